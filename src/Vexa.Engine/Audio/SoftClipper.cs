@@ -2,7 +2,7 @@ namespace Vexa.Engine.Audio;
 
 /// <summary>
 /// The mixer's output stage: samples below the knee pass untouched; above it they bend smoothly
-/// (tanh with matching slope at the knee) towards full scale, which they never reach. So a loud
+/// (tanh with matching slope at the knee) towards full scale, which they never pass. So a loud
 /// moment of many effects over the music sounds a little compressed instead of crackling.
 /// </summary>
 public static class SoftClipper
