@@ -42,22 +42,23 @@ public sealed class PcmCache
         try
         {
             if (!File.Exists(path)) return null;
-            byte[] data = File.ReadAllBytes(path);
-            if (data.Length < HeaderSize) return null;
-            ReadOnlySpan<byte> header = data.AsSpan(0, HeaderSize);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (stream.Length < HeaderSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize)
+                return null;
             if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
                 || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion)
                 return null;
             int channels = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             int sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
             long frames = BinaryPrimitives.ReadInt64LittleEndian(header[16..]);
-            if (channels is not (1 or 2) || sampleRate <= 0 || frames < 0
-                || data.Length - HeaderSize != frames * channels * sizeof(float))
+            if (channels is not (1 or 2) || sampleRate <= 0 || frames < 0 || frames > int.MaxValue / 2
+                || stream.Length - HeaderSize != frames * channels * sizeof(float))
                 return null;
             var samples = new float[frames * channels];
-            ReadOnlySpan<byte> body = data.AsSpan(HeaderSize);
-            if (BitConverter.IsLittleEndian) body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            else
+            Span<byte> body = MemoryMarshal.AsBytes(samples.AsSpan());
+            if (stream.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
+            if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < samples.Length; i++)
                     samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(i * 4)..]);
             return new AudioClip(definition.Name, samples, channels, sampleRate);
