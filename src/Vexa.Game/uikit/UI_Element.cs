@@ -10,7 +10,10 @@ namespace Vexa.Game.UIKit;
 /// </summary>
 public abstract class UI_Element : MonoWorker, IElement
 {
+    [NonCloned]
     public bool IsFirstSequenced;
+
+    [NonCloned]
     private Node? _screenRect;
     public UI_Element? _IsParent;
 

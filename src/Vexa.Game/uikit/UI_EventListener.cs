@@ -14,12 +14,16 @@ public sealed partial class UI_EventListener : MonoWorker
 {
     private const float PressedScaleRate = 0.9f;
 
+    [NonCloned]
     private Node? _UIRect;
 
     /// <summary>A free index for the screen's own use.</summary>
     public int IDX;
 
+    [NonCloned]
     private EventTrigger? _Trigger;
+
+    [NonCloned]
     private bool _isDraging;
     private bool _isScrollLock;
     private Action<PointerEventData>? _PressDownWork;
