@@ -13,7 +13,9 @@ public static class Generator
     {
         var set = new AssetSet();
         GamePacks.AddAll(set, Text);
-        Manifest.Add(set, [], []);
+        new Art.Ui.UiKit(set, Text).AddAll();
+        Art.ParticleArt.Add(set);
+        Manifest.Add(set, Art.Ui.UiKit.GoodsIcons, Art.Ui.Flags.Languages);
         return set;
     }
 }
