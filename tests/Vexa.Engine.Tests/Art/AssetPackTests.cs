@@ -56,7 +56,7 @@ public class AssetPackTests
     public void Every_character_has_a_walk_cycle_two_special_poses_of_one_size_and_a_portrait()
     {
         var manifest = ReadJson(Path.Combine(Assets, "art-manifest.json"));
-        var portraits = LoadFolder(Path.Combine(Assets, "sprites", "Portraits"));
+        var portraits = LoadFolder(Path.Combine(Assets, "sprites", "Portrait"));
         var chars = manifest.GetProperty("characters").EnumerateArray().ToList();
         Assert.True(chars.Count(c => c.GetProperty("index").GetInt32() < 1000) >= 20);
         Assert.Contains(chars, c => c.GetProperty("index").GetInt32() == 1012);
@@ -153,7 +153,7 @@ public class AssetPackTests
     [Fact]
     public void Flags_cover_every_language_and_name_it()
     {
-        var pack = ReadJson(Path.Combine(Assets, "sprites", "Flags", "pack.json"));
+        var pack = ReadJson(Path.Combine(Assets, "sprites", "Flag", "pack.json"));
         var keys = pack.GetProperty("sprites").EnumerateArray().Select(e => e.GetString()!.Split('_')[0]).ToList();
         Assert.Equal(["International", "KOR", "JPN", "CHN", "TWN", "VNM"], keys);
         var strings = pack.GetProperty("strings").EnumerateArray().Select(e => e.GetString()!).ToList();

@@ -583,7 +583,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
 
     void Language()
     {
-        set.AddPack("sprites/Flags", "Flag",
+        set.AddPack("sprites/Flag", "Flag",
             [.. Flags.Languages.Select(l => new SpriteEntry($"{l.Code}_Flag", Flags.Render(l.Code)))],
             strings: [.. Flags.Languages.Select(l => $"{l.Code}_{l.Name}")],
             sheetTitle: "Flag pack (Get_FlagImage / Get_FlagString by code)");
