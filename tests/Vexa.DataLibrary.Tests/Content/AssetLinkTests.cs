@@ -14,7 +14,7 @@ public class AssetLinkTests
     [Fact]
     public void A_character_has_its_sprite_pack_and_its_portrait()
     {
-        var portraits = PackSprites(Assets("sprites", "Portraits", "pack.json"));
+        var portraits = PackSprites(Assets("sprites", "Portrait", "pack.json"));
         foreach (var character in Tables.Characters)
         {
             var pack = Assets("sprites", "Characters", $"Character_{character.IDX}", "pack.json");

@@ -186,6 +186,6 @@ public class TableReferenceTests
         Assert.NotNull(Tables.Config);
         Assert.Equal(136f, Tables.Config!.xDivideMove);
         Assert.Equal(68f, Tables.Config.yDivideMove);
-        Assert.Equal(2f, Tables.Config.ReviveTime);
+        Assert.Equal(5f, Tables.Config.ReviveTime); // the seconds the revive offer waits
     }
 }
