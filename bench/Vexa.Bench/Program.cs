@@ -1,1 +1,4 @@
-System.Console.WriteLine("not yet built");
+using BenchmarkDotNet.Running;
+
+// Pick suites with --filter, e.g. dotnet run -c Release --project bench/Vexa.Bench -- --filter '*Mixer*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,0 +1,51 @@
+using System.Buffers.Binary;
+
+namespace Vexa.Engine.Audio;
+
+/// <summary>Writes clips as 16-bit PCM WAV files, for listening to renders and for checking them with other tools.</summary>
+public static class WavWriter
+{
+    public static void Write(string path, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        Write(stream, clip);
+    }
+
+    public static void Write(Stream stream, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(clip);
+        int dataBytes = clip.Samples.Length * 2;
+        Span<byte> header = stackalloc byte[44];
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(header[8..]);
+        "fmt "u8.CopyTo(header[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)(clip.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataBytes);
+        stream.Write(header);
+
+        var chunk = new byte[8192];
+        int used = 0;
+        foreach (float s in clip.Samples)
+        {
+            short v = (short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(used), v);
+            used += 2;
+            if (used == chunk.Length)
+            {
+                stream.Write(chunk, 0, used);
+                used = 0;
+            }
+        }
+        stream.Write(chunk, 0, used);
+    }
+}
