@@ -92,7 +92,7 @@ namespace Vexa.Desktop
                         LogFile = logFile,
                     };
                     var host = new EngineHost();
-                    var mixer = new AudioMixer();
+                    AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
                     if (game.AudioOutput?.IsSilent == true) Log.Info("Sound: silent sink (no audio device).");
                     return new EngineFrameClient(host, mixer);
