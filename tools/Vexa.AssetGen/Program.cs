@@ -1,1 +1,117 @@
-System.Console.WriteLine("not yet built");
+using Vexa.AssetGen.Output;
+
+namespace Vexa.AssetGen;
+
+/// <summary>
+/// Generates every picture of the game into assets/ (rerunnable, byte-identical output for the same input).
+///   dotnet run --project tools/Vexa.AssetGen -c Release                write assets/ and artifacts/contact-sheet.png
+///   dotnet run --project tools/Vexa.AssetGen -c Release -- --check     compare a fresh generation with assets/ (exit 1 on a difference)
+/// Options: --assets DIR, --sheet FILE, --no-sheet.
+/// </summary>
+public static class Program
+{
+    /// <summary>Folders and files under assets/ that belong to this generator (stale files there are removed).</summary>
+    static readonly string[] OwnedFolders = ["sprites", "particles"];
+
+    public static int Main(string[] args)
+    {
+        string? assets = null, sheet = null;
+        bool check = false, noSheet = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--check": check = true; break;
+                case "--no-sheet": noSheet = true; break;
+                case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
+                case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+                case "--help" or "-h":
+                    Console.WriteLine("usage: Vexa.AssetGen [--check] [--assets DIR] [--sheet FILE] [--no-sheet]");
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"unknown argument: {args[i]}");
+                    return 2;
+            }
+        }
+        string root = FindRepoRoot();
+        assets ??= Path.Combine(root, "assets");
+        sheet ??= Path.Combine(root, "artifacts", "contact-sheet.png");
+
+        var set = Generator.Build();
+        return check ? Check(set, assets) : Write(set, assets, noSheet ? null : sheet);
+    }
+
+    static int Write(AssetSet set, string assets, string? sheet)
+    {
+        foreach (var folder in OwnedFolders)
+        {
+            string dir = Path.Combine(assets, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var f in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+                if (!set.Files.ContainsKey(Rel(assets, f))) File.Delete(f);
+        }
+        int changed = 0;
+        long png = 0;
+        foreach (var (rel, bytes) in set.Files)
+        {
+            string path = Path.Combine(assets, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) { File.WriteAllBytes(path, bytes); changed++; }
+            if (rel.EndsWith(".png", StringComparison.Ordinal)) png += bytes.Length;
+        }
+        foreach (var folder in OwnedFolders) RemoveEmptyDirs(Path.Combine(assets, folder));
+        Console.WriteLine($"{set.Files.Count} files ({changed} changed), PNG total {png / 1024} KiB, in {assets}");
+        if (sheet != null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
+            File.WriteAllBytes(sheet, ContactSheet.Build(set, Generator.Text).EncodePng());
+            var pages = ContactSheet.BuildPages(set, Generator.Text);
+            string stem = Path.Combine(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet));
+            foreach (var old in Directory.GetFiles(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet) + "-*.png")) File.Delete(old);
+            for (int i = 0; i < pages.Count; i++) File.WriteAllBytes($"{stem}-{i + 1:D2}.png", pages[i].EncodePng());
+            Console.WriteLine($"contact sheet: {sheet} (and {pages.Count} pages {stem}-NN.png)");
+        }
+        return 0;
+    }
+
+    static int Check(AssetSet set, string assets)
+    {
+        var problems = new List<string>();
+        foreach (var (rel, bytes) in set.Files)
+        {
+            string path = Path.Combine(assets, rel);
+            if (!File.Exists(path)) problems.Add($"missing: {rel}");
+            else if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) problems.Add($"differs: {rel}");
+        }
+        foreach (var folder in OwnedFolders)
+        {
+            string dir = Path.Combine(assets, folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var f in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
+                if (!set.Files.ContainsKey(Rel(assets, f))) problems.Add($"not generated: {Rel(assets, f)}");
+        }
+        foreach (var p in problems.Take(40)) Console.WriteLine(p);
+        Console.WriteLine(problems.Count == 0
+            ? $"assets are up to date: {set.Files.Count} files identical"
+            : $"{problems.Count} differences; run: dotnet run --project tools/Vexa.AssetGen -c Release");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static string Rel(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
+
+    static void RemoveEmptyDirs(string dir)
+    {
+        if (!Directory.Exists(dir)) return;
+        foreach (var d in Directory.GetDirectories(dir)) RemoveEmptyDirs(d);
+        if (!Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
+    }
+
+    static string FindRepoRoot()
+    {
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "TarnVexa.slnx"))) return d.FullName;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "TarnVexa.slnx"))) return d.FullName;
+        throw new InvalidOperationException("run inside the repository (TarnVexa.slnx not found)");
+    }
+}
