@@ -92,6 +92,14 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Draws the scene as it is now (no time passes) into premultiplied RGBA8 pixels (top row first), scaled to <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public byte[] RenderPixels(int width = Canvas.Width, int height = Canvas.Height)
+    {
+        var rgba = new byte[width * height * 4];
+        SoftwareRasterizer.Render(RenderFrame(), rgba, width, height);
+        return rgba;
+    }
+
     /// <summary>Draws the scene as it is now (no time passes) and returns the list (reused by the next call).</summary>
     public DrawList RenderFrame()
     {

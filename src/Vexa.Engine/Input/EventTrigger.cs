@@ -37,6 +37,14 @@ public sealed class EventTrigger : Component,
 
     public List<Entry> Triggers { get; set; } = new();
 
+    /// <summary>A clone keeps the entry kinds but not the callbacks: those belong to whoever registered them.</summary>
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        var fresh = new List<Entry>(Triggers.Count);
+        foreach (var e in ((EventTrigger)source).Triggers) fresh.Add(new Entry(e.Kind));
+        Triggers = fresh;
+    }
+
     /// <summary>Appends an entry of <paramref name="kind"/> calling <paramref name="callback"/>.</summary>
     public Entry Add(PointerEventKind kind, Action<PointerEventData> callback)
     {

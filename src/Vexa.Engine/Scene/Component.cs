@@ -67,6 +67,17 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Called on a fresh clone after its fields were copied from <paramref name="source"/> (before the clone
+    /// is attached). Override to fix up what the field copy cannot know; <paramref name="map"/> remaps nodes
+    /// and components of the cloned tree.
+    /// </summary>
+    protected virtual void OnCloned(Component source, CloneMap map) { }
+
+    internal void CallOnCloned(Component source, CloneMap map) => OnCloned(source, map);
+
+    internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
+
     // the engine calls the notifications through these, so overrides stay plain "protected override"
     internal void CallOnCreated() => OnCreated();
     internal void CallUpdate() => Update();
