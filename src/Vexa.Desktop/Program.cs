@@ -3,6 +3,7 @@ using Vexa.Desktop.Launch;
 using Vexa.Desktop.Platform;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Resources;
 
 // The composition root: the scene the window shows is this one line.
 SceneBuilder buildScene = SampleScene.Build;
@@ -91,6 +92,8 @@ namespace Vexa.Desktop
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };
+                    if (Directory.Exists(services.AssetsFolder)) PackagedAssets.Default = new PackagedAssets(services.AssetsFolder);
+                    else Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
