@@ -32,11 +32,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
     private IFrameClient? _client;
     private QuadRenderer? _renderer;
     private InputBridge? _input;
+    private SdlMouseWatch? _mouseWatch;
     private IAudioOutput? _audio;
     private double _lastTickSeconds;
     private int _windowedWidth = Canvas.Width, _windowedHeight = Canvas.Height;
     private bool _paused;
     private bool _quitSent;
+    private bool _firstFrameDrawn;
 
     public DesktopGame(LaunchOptions options, Func<DesktopGame, IFrameClient> createClient, Action<string> log)
     {
@@ -90,6 +92,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         _client = _createClient(this);
         _input = new InputBridge(_client.Input);
         _input.FullscreenToggled += ToggleFullscreen;
+        _mouseWatch = SdlMouseWatch.TryStart();
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
@@ -138,7 +141,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
 
         Letterbox box = CurrentLetterbox;
         bool active = IsActive || _options.Frames is not null; // smoke runs have no window manager to focus them
-        _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active);
+        ReadOnlySpan<MouseEvent> mouseEvents = _mouseWatch is null ? default : _mouseWatch.Take();
+        _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active,
+                      _mouseWatch is not null, mouseEvents);
         _client.Tick(real);
         if (_client.Audio is { } source) _audio?.Pump(source);
         Screenshots.DeliverCompleted();
@@ -160,7 +165,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
             Screenshots.CaptureNextFrame(shot, ok => ScreenshotFailed |= !ok);
         Screenshots.OnFrameDrawn(GraphicsDevice, box);
         base.Draw(gameTime);
+        if (FramesDrawn == 1) _firstFrameDrawn = true;
         if (lastFrame) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents
+        if (!_firstFrameDrawn) return;
+        _firstFrameDrawn = false;
+        Vexa.Engine.Log.Info($"First frame presented {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start.");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -198,6 +212,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         {
             SendQuit();
             if (!Screenshots.WaitForAll(TimeSpan.FromSeconds(10))) ScreenshotFailed = true;
+            _mouseWatch?.Dispose();
             _renderer?.Dispose();
             _audio?.Dispose();
         }

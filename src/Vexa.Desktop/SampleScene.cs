@@ -41,7 +41,7 @@ public static class SampleScene
         Image background = AddImage(root, "Background", new RectangleF(0, 0, Canvas.Width, Canvas.Height), Background);
         background.RaycastTarget = false;
 
-        AddLabel(root, "Greeting", GreetingArea, "안녕하세요! こんにちは! Tarn Vexa", 44, EColor.White);
+        AddLabel(root, "Greeting", GreetingArea, "안녕하세요! こんにちは! Tarn Vexa", 40, EColor.White).WordWrap = false;
         AddLabel(root, "Hint", new RectangleF(40, 110, 660, 40), "계단을 오르세요 · 階段をのぼろう · drag the grid, click a cell", 22,
                  EColor.FromBytes(170, 185, 220));
 

@@ -38,9 +38,18 @@ public sealed class InputBridge
     /// <summary>Raised on F11 or Alt+Enter (once per press).</summary>
     public event Action? FullscreenToggled;
 
-    /// <summary>One update's worth of input. <paramref name="windowActive"/> false releases everything held.</summary>
+    /// <summary>One update's worth of input, with the left button read from the polled state only.</summary>
     public void Update(in MouseState mouse, in KeyboardState keys, in GamePadState pad, TouchCollection touches,
-                       in Letterbox box, bool windowActive)
+                       in Letterbox box, bool windowActive) =>
+        Update(mouse, keys, pad, touches, box, windowActive, mouseWatched: false, ReadOnlySpan<MouseEvent>.Empty);
+
+    /// <summary>
+    /// One update's worth of input. <paramref name="windowActive"/> false releases everything held. When
+    /// <paramref name="mouseWatched"/>, the pointer follows <paramref name="mouseEvents"/> (every press, release and
+    /// latest motion since the last update, so a click shorter than a frame still counts) instead of the polled state.
+    /// </summary>
+    public void Update(in MouseState mouse, in KeyboardState keys, in GamePadState pad, TouchCollection touches,
+                       in Letterbox box, bool windowActive, bool mouseWatched, ReadOnlySpan<MouseEvent> mouseEvents)
     {
         if (!windowActive)
         {
@@ -50,7 +59,9 @@ public sealed class InputBridge
         }
         UpdateKeys(keys, pad);
         UpdateTouches(touches, box);
-        UpdateMouse(mouse, box);
+        if (mouseWatched) UpdateMouseFromEvents(mouse, mouseEvents, box);
+        else UpdateMouse(mouse, box);
+        UpdateWheel(mouse, box);
     }
 
     private void UpdateKeys(in KeyboardState keys, in GamePadState pad)
@@ -119,7 +130,53 @@ public sealed class InputBridge
             _mouseDown = false;
             _sink.PointerUp(MousePointerId, at);
         }
+    }
 
+    private void UpdateMouseFromEvents(in MouseState mouse, ReadOnlySpan<MouseEvent> events, in Letterbox box)
+    {
+        bool touchNearby = _touches.Count > 0 || _updatesSinceTouch < MouseQuietAfterTouch;
+        foreach (MouseEvent e in events)
+        {
+            NVector2 at = box.WindowToCanvas(new NVector2(e.X, e.Y));
+            switch (e.Kind)
+            {
+                case MouseEventKind.Down when !_mouseDown && !touchNearby:
+                    _mouseDown = true;
+                    _mousePosition = at;
+                    _sink.PointerDown(MousePointerId, at);
+                    break;
+                case MouseEventKind.Up when _mouseDown:
+                    if (at != _mousePosition) _sink.PointerMove(MousePointerId, at);
+                    _mouseDown = false;
+                    _sink.PointerUp(MousePointerId, at);
+                    break;
+                case MouseEventKind.Move when _mouseDown && at != _mousePosition:
+                    _mousePosition = at;
+                    _sink.PointerMove(MousePointerId, at);
+                    break;
+            }
+        }
+        if (!events.IsEmpty) return;
+        // a quiet update: should an event have been missed (the watch started late, its queue overflowed), the
+        // polled button state sets the pointer right
+        bool pressed = mouse.LeftButton == ButtonState.Pressed;
+        NVector2 now = box.WindowToCanvas(new NVector2(mouse.X, mouse.Y));
+        if (pressed && !_mouseDown && !touchNearby)
+        {
+            _mouseDown = true;
+            _mousePosition = now;
+            _sink.PointerDown(MousePointerId, now);
+        }
+        else if (!pressed && _mouseDown)
+        {
+            _mouseDown = false;
+            _sink.PointerUp(MousePointerId, _mousePosition);
+        }
+    }
+
+    private void UpdateWheel(in MouseState mouse, in Letterbox box)
+    {
+        NVector2 at = box.WindowToCanvas(new NVector2(mouse.X, mouse.Y));
         if (_wheelKnown && mouse.ScrollWheelValue != _wheel)
             _sink.Scroll(at, new NVector2(0, (mouse.ScrollWheelValue - _wheel) / WheelNotch));
         _wheel = mouse.ScrollWheelValue;

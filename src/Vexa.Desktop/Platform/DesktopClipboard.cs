@@ -62,13 +62,13 @@ public sealed class DesktopClipboard : IClipboard
     }
 }
 
-/// <summary>SDL's clipboard, found in the SDL library MonoGame has loaded.</summary>
+/// <summary>SDL's clipboard, in the SDL library MonoGame has loaded.</summary>
 internal static class SdlClipboard
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SetClipboardText(IntPtr utf8);
 
-    private static readonly Lazy<SetClipboardText?> Function = new(Resolve);
+    private static readonly Lazy<SetClipboardText?> Function = new(() => SdlLibrary.Function<SetClipboardText>("SDL_SetClipboardText"));
 
     public static bool TrySetText(string text)
     {
@@ -77,20 +77,5 @@ internal static class SdlClipboard
         IntPtr utf8 = Marshal.StringToCoTaskMemUTF8(text);
         try { return set(utf8) == 0; }
         finally { Marshal.FreeCoTaskMem(utf8); }
-    }
-
-    private static SetClipboardText? Resolve()
-    {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
-            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
-        foreach (string name in names)
-        {
-            string local = Path.Combine(AppContext.BaseDirectory, name);
-            if ((NativeLibrary.TryLoad(local, out IntPtr lib) || NativeLibrary.TryLoad(name, out lib))
-                && NativeLibrary.TryGetExport(lib, "SDL_SetClipboardText", out IntPtr fn))
-                return Marshal.GetDelegateForFunctionPointer<SetClipboardText>(fn);
-        }
-        return null;
     }
 }

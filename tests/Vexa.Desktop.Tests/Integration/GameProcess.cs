@@ -61,13 +61,18 @@ public sealed class GameProcess : IDisposable
     {
         var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = testBin.Name, configuration = testBin.Parent!.Name;
-        DirectoryInfo? root = testBin;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "TarnVexa.slnx"))) root = root.Parent;
-        if (root is null) throw new InvalidOperationException("Repository root (TarnVexa.slnx) not found above " + testBin.FullName);
-        string exe = Path.Combine(root.FullName, "src", "Vexa.Desktop", "bin", configuration, framework,
+        string exe = Path.Combine(RepositoryRoot(), "src", "Vexa.Desktop", "bin", configuration, framework,
                                   OperatingSystem.IsWindows() ? "TarnVexa.exe" : "TarnVexa");
         if (!File.Exists(exe)) throw new InvalidOperationException($"{exe} is not built.");
         return exe;
+    }
+
+    /// <summary>The folder holding TarnVexa.slnx, above the test binaries.</summary>
+    public static string RepositoryRoot()
+    {
+        DirectoryInfo? root = new(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "TarnVexa.slnx"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException("Repository root (TarnVexa.slnx) not found above " + AppContext.BaseDirectory);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using StbImageSharp;
 using Vexa.Engine.Rendering;
 
@@ -33,6 +34,19 @@ public sealed class WindowRunTests : IDisposable
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
+    /// <summary>Waits until the game's log shows <paramref name="text"/> (the window is up and drawing).</summary>
+    private void WaitForLog(string text, GameProcess game)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string path = Path.Combine(DataDir, "logs", "tarnvexa.log");
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(path) && LogText.Contains(text)) return;
+            if (game.WaitForExit(TimeSpan.FromMilliseconds(100)) is int code) Assert.Fail($"the game ended early (exit {code})\n{game.Output}");
+        }
+        Assert.Fail($"'{text}' never appeared in the log\n{game.Output}");
+    }
+
     [DisplayFact("Xvfb")]
     public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_sample_scene()
     {
@@ -63,6 +77,7 @@ public sealed class WindowRunTests : IDisposable
         TimeSpan xdo = TimeSpan.FromSeconds(30);
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
+        WaitForLog("First frame presented", game);
 
         RectangleF grid = SampleScene.GridViewport;
         int cx = (int)(grid.X + grid.Width / 2), top = (int)(grid.Y + 60), bottom = (int)(grid.Bottom - 60);
@@ -79,9 +94,9 @@ public sealed class WindowRunTests : IDisposable
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
         string log = LogText;
-        Assert.Contains("Sample grid: scrolled", log);
-        Assert.Matches(@"Sample grid: cell (\d+) clicked", log);
-        int cell = int.Parse(System.Text.RegularExpressions.Regex.Match(log, @"Sample grid: cell (\d+) clicked").Groups[1].Value);
+        Assert.True(log.Contains("Sample grid: scrolled"), "no scroll in the log:\n" + log);
+        Assert.True(Regex.IsMatch(log, @"Sample grid: cell (\d+) clicked"), "no click in the log:\n" + log);
+        int cell = int.Parse(Regex.Match(log, @"Sample grid: cell (\d+) clicked").Groups[1].Value);
         Assert.True(cell >= SampleScene.GridColumns, $"the drag should have scrolled the first row away, but cell {cell} was clicked");
 
         // the clicked cell shows its highlight in the last frame

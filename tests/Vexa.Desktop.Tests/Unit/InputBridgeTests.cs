@@ -155,4 +155,50 @@ public class InputBridgeTests
         _bridge.Update(Mouse(100, 200, left: true), default, GamePadState.Default, new TouchCollection(Array.Empty<TouchLocation>()), box, true);
         Assert.Equal(new[] { "down 0 1180,520" }, _sink.Take());
     }
+
+    private List<string> EventFrame(MouseState mouse, params MouseEvent[] events)
+    {
+        _bridge.Update(mouse, default, GamePadState.Default, new TouchCollection(Array.Empty<TouchLocation>()), _box, true,
+                       mouseWatched: true, events);
+        return _sink.Take();
+    }
+
+    private static MouseEvent Down(int x, int y) => new(MouseEventKind.Down, x, y);
+    private static MouseEvent Up(int x, int y) => new(MouseEventKind.Up, x, y);
+    private static MouseEvent Move(int x, int y) => new(MouseEventKind.Move, x, y);
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_still_arrives_when_the_mouse_is_watched()
+    {
+        // the polled state shows the button up at both updates; only the watched events saw the click
+        Assert.Equal(new[] { "down 0 640,208", "up 0 640,208" }, EventFrame(Mouse(700, 400), Down(640, 360), Up(640, 360)));
+        Assert.Empty(EventFrame(Mouse(700, 400)));
+    }
+
+    [Fact]
+    public void Watched_press_follows_motion_events_even_when_the_polled_position_lags()
+    {
+        Assert.Equal(new[] { "down 0 100,48" }, EventFrame(Mouse(100, 200, left: true), Down(100, 200)));
+        Assert.Equal(new[] { "move 0 130,48" }, EventFrame(Mouse(100, 200, left: true), Move(130, 200)));
+        Assert.Empty(EventFrame(Mouse(100, 200, left: true), Move(130, 200)));
+        Assert.Equal(new[] { "move 0 140,48", "up 0 140,48" }, EventFrame(Mouse(100, 200), Up(140, 200)));
+        Assert.Empty(EventFrame(Mouse(150, 200), Up(150, 200), Move(170, 200))); // a stray release, motion without a press
+    }
+
+    [Fact]
+    public void A_missed_press_or_release_is_put_right_from_the_polled_state()
+    {
+        Assert.Equal(new[] { "down 0 100,48" }, EventFrame(Mouse(100, 200, left: true)));
+        Assert.Equal(new[] { "up 0 100,48" }, EventFrame(Mouse(300, 200)));
+    }
+
+    [Fact]
+    public void Watch_queue_coalesces_motion_between_button_events()
+    {
+        var watch = new MouseEventQueue(4);
+        watch.Add(Move(1, 1)); watch.Add(Move(2, 2)); watch.Add(Down(2, 2)); watch.Add(Move(3, 3)); watch.Add(Move(4, 4)); watch.Add(Up(4, 4));
+        watch.Add(Down(5, 5)); // beyond capacity: dropped
+        Assert.Equal(new[] { Move(2, 2), Down(2, 2), Move(4, 4), Up(4, 4) }, watch.Take().ToArray());
+        Assert.True(watch.Take().IsEmpty);
+    }
 }
