@@ -253,6 +253,14 @@ public static class SoftwareRasterizer
                 _w = _h = 0;
                 _texels = default;
             }
+            else if (texture.Width == 1 && texture.Height == 1)
+            {
+                // One texel (the white texture of untextured quads): every sample is the same colour.
+                IsSolid = true;
+                _w = _h = 0;
+                _texels = default;
+                Tint = Modulate(BitConverter.ToUInt32(texture.Pixels, 0), tint);
+            }
             else
             {
                 IsSolid = false;

@@ -70,14 +70,17 @@ public sealed class Font
     internal FontFace? FaceAt(int slot) => slot >= 0 && slot < _slots.Length ? _slots[slot].Face : null;
 
     /// <summary>Finds the first face of the chain that covers the codepoint; missing codepoints are logged once.</summary>
-    public ResolvedGlyph Resolve(int codepoint)
+    public ResolvedGlyph Resolve(int codepoint) => Resolve(codepoint, reportMissing: true);
+
+    /// <summary>As <see cref="Resolve(int)"/>; white space that no face has is drawn as a plain gap, so it is not reported.</summary>
+    internal ResolvedGlyph Resolve(int codepoint, bool reportMissing)
     {
         lock (Gate)
         {
             if (_resolved.TryGetValue(codepoint, out var known)) return known;
             var found = Search(codepoint);
             _resolved.Add(codepoint, found);
-            if (found.IsMissing && HasFaces) ReportMissing(codepoint);
+            if (found.IsMissing && HasFaces && reportMissing) ReportMissing(codepoint);
             return found;
         }
     }
@@ -132,7 +135,7 @@ public sealed class Font
         if (s.Tried) return s.Face;
         s.Tried = true;
         s.Face = FontFace.TryOpen(s.Source, out string? error);
-        if (s.Face == null) TextLog.Write($"Fallback font {s.Source} could not be read: {error}.");
+        if (s.Face == null) TextLog.Warning($"Fallback font {s.Source} could not be read: {error}.");
         return s.Face;
     }
 
@@ -141,10 +144,10 @@ public sealed class Font
         if (_reportedMissing.Count > MaxMissingReports || !_reportedMissing.Add(codepoint)) return;
         if (_reportedMissing.Count > MaxMissingReports)
         {
-            TextLog.Write("More characters are missing from every installed font; they are skipped without further notes.");
+            TextLog.Warning("More characters are missing from every installed font; they are skipped without further notes.");
             return;
         }
-        TextLog.Write(string.Create(CultureInfo.InvariantCulture, $"No installed font has a glyph for U+{codepoint:X4}; it is skipped."));
+        TextLog.Warning(string.Create(CultureInfo.InvariantCulture, $"No installed font has a glyph for U+{codepoint:X4}; it is skipped."));
     }
 
     private struct Slot(FontSource source)

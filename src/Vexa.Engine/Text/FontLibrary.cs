@@ -50,8 +50,8 @@ public static class FontLibrary
         {
             if (primary != null) { lazy.Add(source); continue; }
             primary = FontFace.TryOpen(source, out string? error);
-            if (primary == null) TextLog.Write($"The font {source} could not be read ({error}); looking for an installed one.");
-            else if (!CoversKoreanAndKana(primary)) TextLog.Write($"The font {source} lacks Hangul or Kana; other installed fonts fill the gaps.");
+            if (primary == null) TextLog.Warning($"The font {source} could not be read ({error}); looking for an installed one.");
+            else if (!CoversKoreanAndKana(primary)) TextLog.Warning($"The font {source} lacks Hangul or Kana; other installed fonts fill the gaps.");
         }
 
         var others = new List<FontSource>();
@@ -72,7 +72,7 @@ public static class FontLibrary
             }
             if (primary == null)
             {
-                TextLog.Write("No font with Hangul and Kana was found; Korean and Japanese text will not be drawn. " + InstallHint);
+                TextLog.Warning("No font with Hangul and Kana was found; Korean and Japanese text will not be drawn. " + InstallHint);
                 if (eager.Count == 0)
                 {
                     foreach (var source in others)
@@ -82,7 +82,7 @@ public static class FontLibrary
                         if (face != null) { eager.Add(face); break; }
                     }
                 }
-                if (eager.Count == 0) TextLog.Write("No usable font was found at all: labels draw nothing.");
+                if (eager.Count == 0) TextLog.Warning("No usable font was found at all: labels draw nothing.");
             }
         }
 
@@ -91,7 +91,7 @@ public static class FontLibrary
         faces.AddRange(eager);
         lazy.AddRange(ChooseFallbacks(others, faces, MaxLazyFallbacks - lazy.Count));
 
-        if (primary != null) TextLog.Write($"Text uses {primary.Source}" + (lazy.Count > 0 ? $", with {lazy.Count} fallback faces." : "."));
+        if (primary != null) TextLog.Info($"using {primary.Source}" + (lazy.Count > 0 ? $", with {lazy.Count} fallback faces." : "."));
         return new Font(faces, lazy, atlas);
     }
 
@@ -103,7 +103,7 @@ public static class FontLibrary
         {
             var face = FontFace.TryOpen(source, out string? error);
             if (face != null) faces.Add(face);
-            else TextLog.Write($"The font {source} could not be read ({error}).");
+            else TextLog.Warning($"The font {source} could not be read ({error}).");
         }
         return new Font(faces, null, atlas);
     }

@@ -140,7 +140,7 @@ public sealed class TextLayout
             }
             if (CharClass.IsControl(c) || c is >= 0xD800 and <= 0xDFFF) continue; // control code or lone surrogate
 
-            var glyph = font.Resolve(c);
+            var glyph = font.Resolve(c, reportMissing: !CharClass.IsBreakingSpace(c));
             if (glyph.IsMissing)
             {
                 if (!CharClass.IsBreakingSpace(c)) continue; // skipped, never a tofu box

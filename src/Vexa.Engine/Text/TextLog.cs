@@ -1,7 +1,9 @@
 namespace Vexa.Engine.Text;
 
-/// <summary>Where the text system reports font problems (missing fonts, skipped characters).</summary>
+/// <summary>Where the text system reports what it found and what it lacks (fonts, skipped characters): the engine log.</summary>
 internal static class TextLog
 {
-    public static void Write(string message) => Console.Error.WriteLine("[text] " + message);
+    public static void Info(string message) => Log.Info("Text: " + message);
+
+    public static void Warning(string message) => Log.Warning("Text: " + message);
 }

@@ -200,6 +200,19 @@ public class SoftwareRasterizerTests
     }
 
     [Fact]
+    public void A_one_texel_texture_draws_as_its_tinted_colour()
+    {
+        var white = new TextureData("white", 1, 1, new byte[] { 255, 255, 255, 255 });
+        var grey = new TextureData("grey", 1, 1, new byte[] { 128, 128, 128, 128 });
+        var list = new DrawList { ClearColor = Color.Black };
+        AddRect(list, 0, 0, 100, 100, Rgba(0, 200, 100, 255), white);
+        AddRect(list, 200, 0, 100, 100, Rgba(255, 255, 255, 255), grey);
+        var rgba = Render(list);
+        Assert.Equal("00C864FF", Hex(Pixel(rgba, 5, 5)));
+        Assert.Equal("808080FF", Hex(Pixel(rgba, 25, 5)));
+    }
+
+    [Fact]
     public void A_target_too_small_for_its_size_is_refused()
     {
         Assert.Throws<ArgumentException>(() => SoftwareRasterizer.Render(new DrawList(), new byte[10], 4, 4));
