@@ -23,8 +23,8 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     /// <summary>The art's four group folders, relative to the packaged assets.</summary>
     public static readonly string[] DefaultLoadTargets = { "sprites/Characters", "sprites/Tiles", "sprites/Structures", "sprites/Items" };
 
-    public const string DefaultPortraitFolder = "sprites/Portraits";
-    public const string DefaultFlagFolder = "sprites/Flags";
+    public const string DefaultPortraitFolder = "sprites/Portrait";
+    public const string DefaultFlagFolder = "sprites/Flag";
     public const string DefaultItemIconFolder = "sprites/GoodsIcons";
     public const string DefaultSoundFolder = "sounds";
 
