@@ -280,8 +280,9 @@ public sealed class UiKit(AssetSet set, TextArt text)
             c.Fill(pill.Grow(4), Ink);
             c.Fill(pill, Brushes.Vertical(pill.Bounds, H("#4A4060"), H("#2E2640")));
             c.FillAtop(new RoundRect(50, 16, w - 76, 6, 3), Rgba.White.WithAlpha(0.18f));
-            c.Part(new Circle(34, 34, 28), col, 4, 0.25f, true, Ink);
-            Icons.Draw(icon, c, 34, 34, 42);
+            c.Part(new Circle(34, 34, 28), Palette.Cream, 4, 0.15f, true, Ink);
+            c.FillAtop(new Circle(34, 34, 28).Minus(new Circle(34, 34, 24)), col);
+            Icons.Draw(icon, c, 34, 34, 40);
             return c;
         }
         set.AddFolder("sprites/UI/GoodsBar", "UI/GoodsBar: gold and step bars, corner buttons", [
@@ -301,11 +302,11 @@ public sealed class UiKit(AssetSet set, TextArt text)
             // the logo sits on a stack of three stairs
             for (int i = 0; i < 3; i++)
             {
-                var step = new RoundRect(150 + i * 120, 170 - i * 26, 140, 40, 12);
+                var step = new RoundRect(130 + i * 140, 186 - i * 14, 140, 30, 10);
                 c.Part(step, new[] { Palette.Green, Palette.Gold, Palette.Pink }[i], 4, 0.25f, true, Ink);
             }
-            text.Draw(c, "TARN VEXA", 340, 92, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
-            text.Draw(c, sub, 340, 222, 34, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
+            text.Draw(c, "TARN VEXA", 340, 88, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
+            text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
             list.Add(S($"Title_Logo_{suffix}", c));
         }
         list.Add(S("Img_TouchScreen_kr", Lettering(520, 72, "화면을 터치하세요", 40, Rgba.White, H("#FFF3C4"), Ink)));
