@@ -5,9 +5,9 @@ namespace Vexa.DataLibrary.Tests.Content;
 /// <summary>
 /// What the game's code asks of the tables, read from the C# sources under src/: the text numbers it shows,
 /// the analytics keywords it logs through the keyword table and the link keywords it opens. The scan is
-/// textual on purpose, so it keeps holding as screens are added: a text number is a literal from 100001 to
-/// 109999 on a line that speaks of a label, text or message; a keyword is a string constant of the analytics
-/// or link key families, or a literal passed straight to the logging or link call.
+/// textual on purpose, so it keeps holding as screens are added: a text number is any integer literal from
+/// 100001 to 109999 (that range is kept for text numbers, see assets/tables/README.md); a keyword is a string
+/// constant of the analytics or link key families, or a literal passed straight to the logging or link call.
 /// </summary>
 public static partial class SourceScan
 {
@@ -19,7 +19,7 @@ public static partial class SourceScan
     private static readonly Lazy<List<(string File, int Line, string Code)>> Lines = new(ReadLines);
 
     /// <summary>Text numbers used by the code.</summary>
-    public static List<Use> TextNumbers() => Find(TextNumberPattern(), line => TextContext().IsMatch(line));
+    public static List<Use> TextNumbers() => Find(TextNumberPattern()).Where(use => use.Value != "100000").ToList();
 
     /// <summary>Keywords logged through the analytics keyword table.</summary>
     public static List<Use> AnalyticsKeywords() => Find(AnalyticsPattern());
@@ -94,9 +94,6 @@ public static partial class SourceScan
 
     [GeneratedRegex(@"(?<![\w.])(?<v>10\d{4})(?![\w.])")]
     private static partial Regex TextNumberPattern();
-
-    [GeneratedRegex(@"(?i)label|text|lbl|msg|message|caption|title|desc")]
-    private static partial Regex TextContext();
 
     [GeneratedRegex(@"\bFireKey_\w+\s*=\s*""(?<v>[^""]+)""|Set_Firebase_LogEvent_Key\s*\(\s*""(?<v>[^""]+)""")]
     private static partial Regex AnalyticsPattern();

@@ -47,6 +47,17 @@ public sealed class WindowRunTests : IDisposable
         Assert.Fail($"'{text}' never appeared in the log\n{game.Output}");
     }
 
+    private bool TryWaitForLog(string text, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        do
+        {
+            if (LogText.Contains(text)) return true;
+            Thread.Sleep(50);
+        } while (DateTime.UtcNow < until);
+        return false;
+    }
+
     [DisplayFact("Xvfb")]
     public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_sample_scene()
     {
@@ -73,31 +84,38 @@ public sealed class WindowRunTests : IDisposable
     {
         using var x = new XvfbServer();
         string shot = Path.Combine(_temp, "clicked.png");
-        using var game = new GameProcess(x.Display, DataDir, "--frames", "480", "--windowed", "--screenshot", shot);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "600", "--windowed", "--screenshot", shot);
         TimeSpan xdo = TimeSpan.FromSeconds(30);
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
         WaitForLog("First frame presented", game);
 
         RectangleF grid = SampleScene.GridViewport;
-        int cx = (int)(grid.X + grid.Width / 2), top = (int)(grid.Y + 60), bottom = (int)(grid.Bottom - 60);
-        // drag the grid up by most of its height through real X pointer motion
-        XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), bottom.ToString());
+        int cx = (int)(grid.X + grid.Width / 2), from = (int)(grid.Bottom - 60), to = from - 220;
+        // drag the grid up through real X pointer motion, slowly enough that it stays well inside its range
+        XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), from.ToString());
         XDoTool.Run(x.Display, xdo, "mousedown", "1");
-        for (int y = bottom; y >= top; y -= 20)
-            XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), y.ToString(), "sleep", "0.02");
-        XDoTool.Run(x.Display, xdo, "mouseup", "1", "sleep", "1.5");
-        // then click a cell once the content has come to rest
-        (int clickX, int clickY) = ((int)(grid.X + SampleScene.CellPitch / 2 + 5), (int)(grid.Y + grid.Height / 2));
-        XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, clickX.ToString(), clickY.ToString(), "click", "1");
+        for (int y = from - 10; y >= to; y -= 10)
+            XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), y.ToString(), "sleep", "0.03");
+        XDoTool.Run(x.Display, xdo, "mouseup", "1", "sleep", "2.5");
+        WaitForLog("Sample grid: scrolled", game);
+
+        // then click a cell once the content has come to rest; the first try may hit the gap between two cells
+        int clickX = (int)(grid.X + SampleScene.CellPitch / 2 + 5), clickY = 0;
+        foreach (int y in new[] { (int)(grid.Y + 250), (int)(grid.Y + 250 + SampleScene.CellPitch / 2) })
+        {
+            clickY = y;
+            XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, clickX.ToString(), y.ToString(), "click", "1");
+            if (TryWaitForLog("clicked", TimeSpan.FromSeconds(1))) break;
+        }
 
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
         string log = LogText;
-        Assert.True(log.Contains("Sample grid: scrolled"), "no scroll in the log:\n" + log);
         Assert.True(Regex.IsMatch(log, @"Sample grid: cell (\d+) clicked"), "no click in the log:\n" + log);
         int cell = int.Parse(Regex.Match(log, @"Sample grid: cell (\d+) clicked").Groups[1].Value);
-        Assert.True(cell >= SampleScene.GridColumns, $"the drag should have scrolled the first row away, but cell {cell} was clicked");
+        // unscrolled, the click lands in the third row (cells 8 to 11); the drag moved the content up by more than a row
+        Assert.True(cell >= 3 * SampleScene.GridColumns, $"the drag should have scrolled the grid by a row or more, but cell {cell} was clicked");
 
         // the clicked cell shows its highlight in the last frame
         var p = Pixel(LoadPng(shot), clickX, clickY);

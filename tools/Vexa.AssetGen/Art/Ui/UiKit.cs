@@ -22,7 +22,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
     public void AddAll()
     {
         Common(); Icons_(); Lobby(); GoodsBar(); Title(); InGame(); GameOver(); Book(); StageStore(); Quest(); Store();
-        Daily(); Scratch(); Cloud(); Options(); Language(); Goods();
+        Daily(); Scratch(); Cloud(); Options(); Language(); Goods(); Popups();
     }
 
     // ---- helpers -----------------------------------------------------------------------------------
@@ -590,6 +590,27 @@ public sealed class UiKit(AssetSet set, TextArt text)
             sheetTitle: "Flag pack (Get_FlagImage / Get_FlagString by code)");
         set.AddFolder("sprites/UI/Language", "UI/Language: language names as pictures",
             [.. Flags.Languages.Select(l => S($"LanguageName_{l.Code}", Lettering(260, 64, l.Name, 36, Rgba.White, H("#FFF3C4"), Ink)))]);
+    }
+
+    void Popups()
+    {
+        var mascot = Characters.CharacterRoster.All.First(c => c.Index == 1013);
+        var list = new List<SpriteEntry> { S("Img_Character", Characters.CharacterPainter.RenderPortrait(mascot, 160)) };
+        foreach (var (suffix, title, sub) in new[] { ("kr", "새 친구들이 왔어요!", "상점에서 만나 보세요"), ("en", "NEW FRIENDS ARRIVED!", "Meet them in the store") })
+        {
+            var c = new Canvas(640, 360);
+            UiPainter.Board(c, H("#E8F4FF"), Palette.Blue, 34, 12);
+            var window = new RoundRect(18, 150, 604, 182, 22);
+            c.FillAtop(window, H("#9FDCF7"));
+            c.FillAtop(new Ellipse(320, 410, 420, 110).And(window), H("#7ED957"));
+            var who = Characters.CharacterRoster.All.Where(ch => ch.Index is 2 or 7 or 9 or 13 or 22).ToList();
+            for (int i = 0; i < who.Count; i++)
+                c.DrawImage(Characters.CharacterPainter.Render(who[i], Characters.Pose.Walk(i * 2, 10)), 40 + i * 114, 166);
+            text.Draw(c, title, 320, 62, 46, Rgba.White, H("#FFF3C4"), Ink, 5f, 580, 4f);
+            text.Draw(c, sub, 320, 118, 28, H("#3A5A8C"), H("#3A5A8C"), Rgba.White, 3f, 560, 0f);
+            list.Add(S($"Img_Popup_Notice_{suffix}", c));
+        }
+        set.AddFolder("sprites/UI/Popup", "UI/Popup: message popup figure, notice pictures (_kr/_en)", list);
     }
 
     void Goods()
