@@ -7,7 +7,8 @@ namespace Vexa.DataLibrary.Tests.Content;
 /// the analytics keywords it logs through the keyword table and the link keywords it opens. The scan is
 /// textual on purpose, so it keeps holding as screens are added: a text number is any integer literal from
 /// 100001 to 109999 (that range is kept for text numbers, see assets/tables/README.md); a keyword is a string
-/// constant of the analytics or link key families, or a literal passed straight to the logging or link call.
+/// constant of the analytics or link key families, or a literal passed straight to a logging call (LogEvent...,
+/// Set_Firebase_LogEvent_Key) or a link call (Open_Url, OpenKey...).
 /// </summary>
 public static partial class SourceScan
 {
@@ -26,6 +27,15 @@ public static partial class SourceScan
 
     /// <summary>Keywords opened through the link table.</summary>
     public static List<Use> LinkKeywords() => Find(LinkPattern());
+
+    /// <summary>What one line of code yields for each kind of use (comments removed first).</summary>
+    public static (List<string> Texts, List<string> Analytics, List<string> Links) ScanLine(string line)
+    {
+        var inBlockComment = false;
+        var code = StripComments(line, ref inBlockComment);
+        List<string> Values(Regex pattern) => pattern.Matches(code).Select(m => m.Groups["v"].Value).ToList();
+        return (Values(TextNumberPattern()).Where(v => v != "100000").ToList(), Values(AnalyticsPattern()), Values(LinkPattern()));
+    }
 
     /// <summary>Number of C# files scanned (a guard against scanning nothing).</summary>
     public static int FileCount => Lines.Value.Select(line => line.File).Distinct().Count();
@@ -95,9 +105,9 @@ public static partial class SourceScan
     [GeneratedRegex(@"(?<![\w.])(?<v>10\d{4})(?![\w.])")]
     private static partial Regex TextNumberPattern();
 
-    [GeneratedRegex(@"\bFireKey_\w+\s*=\s*""(?<v>[^""]+)""|Set_Firebase_LogEvent_Key\s*\(\s*""(?<v>[^""]+)""")]
+    [GeneratedRegex(@"\bFireKey_\w+\s*=\s*""(?<v>[^""]+)""|(?:\bSet_Firebase_LogEvent_Key|\bLogEvent\w*)\s*(?:\?\.Invoke)?\s*\(\s*""(?<v>[^""]+)""")]
     private static partial Regex AnalyticsPattern();
 
-    [GeneratedRegex(@"\bUrlKey_\w+\s*=\s*""(?<v>[^""]+)""|Open_Url\s*\(\s*""(?<v>[^""]+)""")]
+    [GeneratedRegex(@"\bUrlKey_\w+\s*=\s*""(?<v>[^""]+)""|\b(?:Open_Url|OpenUrl|OpenKey|OpenLink)\s*(?:\?\.Invoke)?\s*\(\s*""(?<v>[^""]+)""")]
     private static partial Regex LinkPattern();
 }
