@@ -34,6 +34,9 @@ public static class VexaScene
     /// <summary>Where the character stands at the start, below the middle of the screen (playfield units).</summary>
     public static readonly Vector2 PlayfieldOrigin = new(0f, -170f);
 
+    /// <summary>Where the camera starts (world units).</summary>
+    public static readonly Vector3 CameraStart = new(0f, 0f, -10f);
+
     /// <summary>Layer nodes in drawing order, and the layer each stands for.</summary>
     public static readonly (string Name, E_PanelConnector Layer)[] LayerOrder =
     {
@@ -60,7 +63,8 @@ public static class VexaScene
         if (mixer != null) PrepareMixer(mixer);
 
         // camera
-        var cameraNode = new Node("Main Camera");
+        // the camera stands back on z, so its start position is never the zero vector that means "not captured yet"
+        var cameraNode = new Node("Main Camera") { LocalPosition = CameraStart };
         var camera = cameraNode.AddComponent<Camera>();
         camera.BackgroundColor = Page_Title.Sky;
         host.Scene.Add(cameraNode);

@@ -7,9 +7,9 @@ namespace Vexa.Game;
 /// <summary>What each lobby button does. Screens that are not in the game yet are reported on the console.</summary>
 public sealed partial class Page_Interface
 {
-    [NonCloned] private static Page_PopMessage? _PopMessagePage;
+    [NonCloned] private Page_PopMessage? _PopMessagePage;
 
-    private static Page_PopMessage? PopMessagePage => _PopMessagePage ??= PageManager.Instance?.GetPage<Page_PopMessage>(E_PageName.PopMessage);
+    private Page_PopMessage? PopMessagePage => _PopMessagePage ??= PageManager.Instance?.GetPage<Page_PopMessage>(E_PageName.PopMessage);
 
     private void OnEndlessPlay()
     {

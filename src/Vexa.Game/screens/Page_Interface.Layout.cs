@@ -25,8 +25,10 @@ public sealed partial class Page_Interface
     {
         var (root, page) = PageRoot<Page_Interface>(E_PageName.Interface, E_PanelConnector.Interface);
 
-        var logo = AddImage(root, "Img_Logo", UiSprites.Get("Title", "Title_Logo_en"), Top, new Vector2(0, -12), new Vector2(340, 130));
-        logo.PreserveAspect = true;
+        page.Sprite_Logo_kr = UiSprites.Get("Title", "Title_Logo_kr");
+        page.Sprite_Logo_en = UiSprites.Get("Title", "Title_Logo_en");
+        page.Img_Logo = AddImage(root, "Img_Logo", page.Sprite_Logo_en, Top, new Vector2(0, -12), new Vector2(340, 130));
+        page.Img_Logo.PreserveAspect = true;
 
         // menu row, top right
         page.Btn_Option = Round(root, "Btn_Option", TopRight, new Vector2(-20, -16));

@@ -17,8 +17,9 @@ namespace Vexa.Game;
 public sealed partial class Page_Title
 {
     public static readonly EColor Sky = EColor.FromBytes(0x9F, 0xDC, 0xF7);
-    private const int StairCount = 5;
-    private const float StairStartX = 564f, StairStartY = -318f;
+    /// <summary>Stairs below the top one on each side; the two staircases share their top stair in the middle.</summary>
+    private const int StairCount = 4;
+    private const float StairBottomY = -318f;
 
     /// <summary>Builds the title page, hidden (the game manager shows it when the scene starts).</summary>
     public static Page_Title Build(Node parent)
@@ -30,6 +31,7 @@ public sealed partial class Page_Title
         AddCover(root, "BG", Sky);
         BuildStairs(root, "Stairs_Left", -1f);
         BuildStairs(root, "Stairs_Right", 1f);
+        AddTile(root, "Tile_Top", StairPosition(StairCount, 1f) with { X = 0f }, 0);
 
         page.Anim_LoadingLeft = AddMascot(root, "Anim_LoadingLeft");
         // the characters face left; the left one turns to face the middle
@@ -37,10 +39,10 @@ public sealed partial class Page_Title
         page.Anim_LoadingRightUp = AddMascot(root, "Anim_LoadingRightUp");
         page.Anim_LoadingRightDown = AddMascot(root, "Anim_LoadingRightDown");
         // the mascots stand on the second stair of each staircase
-        var stand = StairPosition(1, 1f) / new Vector2(640f, 360f);
+        var stand = StairPosition(0, 1f) / new Vector2(640f, 360f);
         page.PosRate_Left = new Vector2(-stand.X, stand.Y);
         page.PosRate_RightDown = stand;
-        page.PosRate_RightUp = StairPosition(3, 1f) / new Vector2(640f, 360f);
+        page.PosRate_RightUp = StairPosition(2, 1f) / new Vector2(640f, 360f);
 
         page.Sprite_Logo_kr = UiSprites.Get("Title", "Title_Logo_kr");
         page.Sprite_Logo_en = UiSprites.Get("Title", "Title_Logo_en");
@@ -82,20 +84,25 @@ public sealed partial class Page_Title
         return page;
     }
 
-    /// <summary>Where stair <paramref name="i"/> of a corner staircase stands (the middle of its top face).</summary>
+    /// <summary>
+    /// Where stair <paramref name="i"/> of a corner staircase stands (the middle of its top face), counted from the
+    /// bottom: one step (136 across, 68 up) per stair towards the middle.
+    /// </summary>
     private static Vector2 StairPosition(int i, float side) =>
-        new(side * (StairStartX - i * 136f), StairStartY + i * 68f);
+        new(side * (StairCount - i) * 136f, StairBottomY + i * 68f);
 
     private static void BuildStairs(Node root, string name, float side)
     {
         var group = Stretch(root, name);
-        for (int i = StairCount - 1; i >= 0; i--)
-        {
-            var tile = UiSprites.GetAt("sprites/Tiles/Tile_1", "Tile_1_" + (i % 2));
-            var image = AddImage(group, "Tile_" + i, tile, Center, StairPosition(i, side), new Vector2(152, 104));
-            image.Node.Pivot = new Vector2(0.5f, 0.683f);
-            image.Node.AnchoredPosition = StairPosition(i, side);
-        }
+        for (int i = StairCount - 1; i >= 0; i--) AddTile(group, "Tile_" + i, StairPosition(i, side), i % 2);
+    }
+
+    private static void AddTile(Node parent, string name, Vector2 position, int variant)
+    {
+        var tile = UiSprites.GetAt("sprites/Tiles/Tile_1", "Tile_1_" + variant);
+        var image = AddImage(parent, name, tile, Center, position, new Vector2(152, 104));
+        image.Node.Pivot = new Vector2(0.5f, 0.683f);
+        image.Node.AnchoredPosition = position;
     }
 
     private static TitleMascot AddMascot(Node root, string name)

@@ -94,6 +94,7 @@ public sealed partial class Page_Title : UI_Page
         var manager = VexaGameManager.Instance;
         if (manager == null || !manager.LoadComplete) return;
         UIKitServices.ButtonFeedback("Title");
+        Vexa.Engine.Log.Info("Title: entering the lobby");
         SetActive(false);
     }
 
