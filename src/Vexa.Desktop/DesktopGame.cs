@@ -88,7 +88,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
     {
         base.Initialize();
         _renderer = new QuadRenderer(GraphicsDevice);
-        _audio = AudioOutputFactory.Create(_log);
         _client = _createClient(this);
         _input = new InputBridge(_client.Input);
         _input.FullscreenToggled += ToggleFullscreen;
@@ -145,6 +144,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active,
                       _mouseWatch is not null, mouseEvents);
         _client.Tick(real);
+        // the sound device opens once the first picture is up (opening it costs ~60 ms): nothing plays before that
+        if (_audio is null && FramesDrawn > 0) _audio = AudioOutputFactory.Create(_log);
         if (_client.Audio is { } source) _audio?.Pump(source);
         Screenshots.DeliverCompleted();
         if (_client.QuitRequested) Exit();
