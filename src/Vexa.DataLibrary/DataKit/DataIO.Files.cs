@@ -1,0 +1,152 @@
+namespace DataKit;
+
+public static partial class DataIO
+{
+    /// <summary>
+    /// Writes the byte arrays back to back as the whole file (atomically: temporary file, flush, replace).
+    /// False when there is nothing to write or on any file error; the old file then stays as it was.
+    /// </summary>
+    public static bool Save(string SavePath, IReadOnlyList<byte[]>? InputData)
+    {
+        if (InputData == null || InputData.Count == 0 || string.IsNullOrEmpty(SavePath))
+            return false;
+        try
+        {
+            AtomicFile.WriteAllParts(SavePath, InputData);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies the current file over the backup, then writes; false when the copy or the write fails.</summary>
+    public static bool Save_BackUp(string SavePath, string BackUpPath, IReadOnlyList<byte[]>? InputData)
+    {
+        try
+        {
+            CopyFile(SavePath, BackUpPath);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        return Save(SavePath, InputData);
+    }
+
+    /// <summary>The file's bytes; false and null when it is missing or unreadable. The file is opened for reading only.</summary>
+    public static bool Load(string LoadPath, out byte[]? OutputData)
+    {
+        OutputData = ReadAllBytesReadOnly(LoadPath);
+        return OutputData != null;
+    }
+
+    /// <summary><see cref="Load"/> of the file, else of its backup.</summary>
+    public static bool Load_BackUp(string LoadPath, string BackUpPath, out byte[]? OutputData)
+        => Load(LoadPath, out OutputData) || Load(BackUpPath, out OutputData);
+
+    /// <summary>The same as <see cref="Load_BackUp"/>; the conversion is not applied.</summary>
+    public static bool LoadFile_BackUp(string LoadPath, string BackUpPath, out byte[]? OutputData, ConvertHandler? ConvertWork)
+        => Load_BackUp(LoadPath, BackUpPath, out OutputData);
+
+    /// <summary>The whole file exactly as stored, or null; logs the byte count.</summary>
+    public static byte[]? LoadDataReturnByte(string LoadPath)
+    {
+        var bytes = ReadAllBytesReadOnly(LoadPath);
+        DataKitLog.Debug("----------------------------LoadDataReturnByte = " + (bytes?.Length ?? 0));
+        return bytes;
+    }
+
+    /// <summary>
+    /// Copies a file over another, creating the target's folder. False when the source does not exist.
+    /// The copy replaces the target atomically. A copy error is raised to the caller.
+    /// </summary>
+    public static bool CopyFile(string Path, string CopyPath)
+    {
+        if (!FileExists(Path))
+            return false;
+        byte[] bytes;
+        using (var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        {
+            bytes = new byte[source.Length];
+            source.ReadExactly(bytes);
+        }
+        AtomicFile.WriteAllParts(CopyPath, new[] { bytes });
+        return true;
+    }
+
+    public static bool IsFileExist(string fullPath) => File.Exists(fullPath);
+
+    /// <summary>Whether the file exists; false for an empty path.</summary>
+    public static bool FileExists(string? Path) => !string.IsNullOrEmpty(Path) && File.Exists(Path);
+
+    /// <summary>Deletes the file when it exists.</summary>
+    public static void DeleteFile(string? Path)
+    {
+        if (!FileExists(Path))
+            return;
+        try
+        {
+            File.Delete(Path!);
+        }
+        catch (Exception)
+        {
+            // a file that cannot be deleted stays
+        }
+    }
+
+    /// <summary>Whether the folder exists; false for an empty path.</summary>
+    public static bool DirectoryExists(string? Path) => !string.IsNullOrEmpty(Path) && Directory.Exists(Path);
+
+    /// <summary>Deletes the folder when it exists and is empty.</summary>
+    public static void DeleteDirectory(string? Path)
+    {
+        if (!DirectoryExists(Path))
+            return;
+        try
+        {
+            Directory.Delete(Path!, recursive: false);
+        }
+        catch (Exception)
+        {
+            // a folder that is not empty stays
+        }
+    }
+
+    /// <summary>Creates the folder; nothing for an empty path or an existing folder.</summary>
+    public static void CreateDirectory(string? Path)
+    {
+        if (string.IsNullOrEmpty(Path) || Directory.Exists(Path))
+            return;
+        Directory.CreateDirectory(Path);
+    }
+
+    /// <summary>Creates the folder that contains the file path.</summary>
+    public static void CreateDirectory_FilePath(string? FilePath)
+    {
+        if (string.IsNullOrEmpty(FilePath))
+            return;
+        CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(FilePath)));
+    }
+
+    private static byte[]? ReadAllBytesReadOnly(string? path)
+    {
+        if (!FileExists(path))
+            return null;
+        try
+        {
+            using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = file.Length;
+            if (length > Array.MaxLength)
+                return null;
+            var bytes = new byte[length];
+            file.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}

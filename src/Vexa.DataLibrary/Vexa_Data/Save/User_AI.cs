@@ -1,0 +1,7 @@
+namespace Vexa_Data;
+
+/// <summary>One cleared challenge level.</summary>
+public class User_AI
+{
+    public int IDX;
+}

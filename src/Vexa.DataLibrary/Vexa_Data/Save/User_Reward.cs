@@ -1,0 +1,7 @@
+namespace Vexa_Data;
+
+/// <summary>One reward already given.</summary>
+public class User_Reward
+{
+    public int IDX;
+}
