@@ -87,6 +87,8 @@ public sealed class EngineHost
                 Time.InFixedStep = false;
             }
 
+            Tasks.PurgeStaleFixedWaits();
+
             var updateCall = new UpdateCall();
             _updates.Walk(ref updateCall);
             Tasks.ResumeFrameWaits();

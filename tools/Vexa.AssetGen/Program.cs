@@ -66,6 +66,7 @@ public static class Program
             Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
             File.WriteAllBytes(sheet, ContactSheet.Build(set, Generator.Text).EncodePng());
             var pages = ContactSheet.BuildPages(set, Generator.Text);
+            pages.InsertRange(0, Generator.ScenePreviews());
             string stem = Path.Combine(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet));
             foreach (var old in Directory.GetFiles(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet) + "-*.png")) File.Delete(old);
             for (int i = 0; i < pages.Count; i++) File.WriteAllBytes($"{stem}-{i + 1:D2}.png", pages[i].EncodePng());

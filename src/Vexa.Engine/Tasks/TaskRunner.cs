@@ -259,6 +259,19 @@ public sealed class TaskRunner
         _fixedSpare = queue;
     }
 
+    private int _fixedPurgeAt = 256;
+
+    /// <summary>
+    /// While game time stands still no fixed step runs, so entries of tasks stopped meanwhile would pile up
+    /// in the fixed queue; squeeze them out whenever the queue has doubled.
+    /// </summary>
+    internal void PurgeStaleFixedWaits()
+    {
+        if (_fixedQueue.Count <= _fixedPurgeAt) return;
+        _fixedQueue.RemoveAll(static e => e.Task.State != TaskState.Running || e.Task.Token != e.Token);
+        _fixedPurgeAt = Math.Max(256, _fixedQueue.Count * 2);
+    }
+
     /// <summary>After drawing.</summary>
     internal void ResumeEndOfFrameWaits()
     {

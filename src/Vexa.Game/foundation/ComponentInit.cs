@@ -10,6 +10,7 @@ namespace Vexa.Game;
 /// </summary>
 public abstract class ComponentInit : Component, IComponentInit
 {
+    [NonCloned]
     public bool IsInited;
 
     public virtual bool Init()

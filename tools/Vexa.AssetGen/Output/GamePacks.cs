@@ -37,7 +37,7 @@ public static class GamePacks
             };
             set.AddPack($"sprites/Characters/{CharacterPack(c)}", CharacterPack(c), walk, special, null, $"{CharacterPack(c)}  {c.Name} ({c.Tag})");
         }
-        set.AddPack("sprites/Portraits", "Portrait",
+        set.AddPack("sprites/Portrait", "Portrait",
             [.. CharacterRoster.All.Select(c => new SpriteEntry(PortraitSprite(c), CharacterPainter.RenderPortrait(c, PortraitSize)))],
             sheetTitle: "Portrait (by Tag_Character)");
 

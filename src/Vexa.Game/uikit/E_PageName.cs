@@ -1,0 +1,51 @@
+namespace Vexa.Game.UIKit;
+
+/// <summary>
+/// The page names. Each page is loaded from the template "Page_" + its name (Title is a scene object and is not
+/// loaded by name). Gaps in the numbering are names no longer used.
+/// </summary>
+public enum E_PageName
+{
+    None = 0,
+    Interface = 1,
+    Interface_Info = 2,
+    InGame = 3,
+    GameOver = 4,
+    Option = 5,
+    Store = 6,
+    BGStore = 7,
+    Quest = 8,
+    IllustratedBook = 9,
+    PopQuestDetail = 10,
+    PopExit = 11,
+    Title = 12,
+    PopLanguage = 13,
+    PopReview = 14,
+    PopNotify = 15,
+    PopPurchaseResult = 16,
+    PopInGamePause = 17,
+    PopPushResult = 18,
+    PopBuy = 19,
+    PopContinue = 20,
+    PopCloudMessage = 21,
+    PopSaveInfo = 22,
+    PopADGoldResult = 23,
+    PopCloudQuestion = 24,
+    PopCharacterGet = 25,
+    DailyReward = 26,
+    PopMessage = 29,
+    LockPanel = 31,
+    PopCharacterInfo = 32,
+    PopChallengeMode = 33,
+    PopStageInfo = 34,
+    PopNotConnected = 35,
+    PopSupport = 36,
+    PopConnectInfo = 37,
+    WarningPanel = 38,
+    DailyReward30 = 39,
+    PopReward30 = 40,
+    Scratch = 42,
+    PopScratch = 43,
+    PopScratchReward = 44,
+    PopPrivacyPolicy = 45,
+}

@@ -1,0 +1,15 @@
+namespace Vexa.Game.UIKit;
+
+/// <summary>A screen or popup. Its name and layer come with its template.</summary>
+public abstract class UI_Page : UI_Element
+{
+    public E_PageName E_PageName;
+    public E_PanelConnector E_PanelConnect;
+
+    public E_PageName PageName => E_PageName;
+
+    public E_PanelConnector PanelConnect => E_PanelConnect;
+
+    /// <summary>The page is visible in the scene.</summary>
+    public bool isHierarchyActiveated => IsVisibleInScene;
+}
