@@ -12,6 +12,9 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager
 {
+    /// <summary>Saves that reached the disk since this service was made.</summary>
+    public int SaveWrites { get; private set; }
+
     internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
 
     internal static string BackupPath => DataIO.Get_FullPath(BackupFileName);
@@ -27,7 +30,12 @@ public sealed partial class DataManager
             try
             {
                 var data = Get_GameData();
-                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave)) return true;
+                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave))
+                {
+                    SaveWrites++;
+                    return true;
+                }
+
                 Log.Warning($"Save_UserData: {SavePath} was not written ({DescribeSaveFailure(data)}); the stored files stay as they were.");
                 return false;
             }
