@@ -85,3 +85,15 @@ public class ExtCheckTests
         Assert.Equal(0, none.TotalLength());
     }
 }
+
+public class FusionStringTests
+{
+    [Theory]
+    [InlineData("ab", "", "")]
+    [InlineData("ab", "WXYZ", "abYZ")]
+    [InlineData("abcdef", "XYZ", "abc")]
+    [InlineData("", "000", "000")]
+    [InlineData(null, "12", "12")]
+    public void LaysTheOriginOverTheMask(string? origin, string mask, string expected) =>
+        Assert.Equal(expected, Ext.FusionString(origin, mask));
+}
