@@ -52,18 +52,18 @@ public sealed class SntpResponder : IDisposable
                 return;
             }
 
+            // only our client's 48-byte requests count; anything else on the port is ignored
+            if (request.Length != 48 || request[0] != 27) continue;
             served++;
             Interlocked.Increment(ref Requests);
-            foreach (var reply in Answer(request))
+            try
             {
-                try
-                {
+                foreach (var reply in Answer(request))
                     _socket.Send(reply, reply.Length, client);
-                }
-                catch (Exception)
-                {
-                    // the client went away
-                }
+            }
+            catch (Exception)
+            {
+                // the client went away, or the test's answer failed: the test then sees no reply
             }
         }
     }
