@@ -68,6 +68,17 @@ public class AssetLinkTests
         }
     }
 
+    [Fact]
+    public void A_store_entry_and_the_free_gold_entry_show_a_goods_icon_that_ships()
+    {
+        // goods icons are filed under their full sprite name
+        var icons = PackSprites(Assets("sprites", "GoodsIcons", "pack.json"));
+        foreach (var entry in Tables.Store)
+            Assert.Contains(entry.Tag_Item, icons);
+        Assert.Contains("shop_gold_1", icons);
+        Assert.Contains("shop_gold_pop", icons);
+    }
+
     private static List<string> PackSprites(string packJson)
     {
         if (!File.Exists(packJson))

@@ -5,9 +5,10 @@ namespace Vexa.DataLibrary.Tests.Content;
 /// <summary>
 /// What the game's code asks of the tables, read from the C# sources under src/: the text numbers it shows,
 /// the analytics keywords it logs through the keyword table and the link keywords it opens. The scan is
-/// textual on purpose, so it keeps holding as screens are added: a text number is a literal from 100001 to
-/// 109999 on a line that speaks of a label, text or message; a keyword is a string constant of the analytics
-/// or link key families, or a literal passed straight to the logging or link call.
+/// textual on purpose, so it keeps holding as screens are added: a text number is any integer literal from
+/// 100001 to 109999 (that range is kept for text numbers, see assets/tables/README.md); a keyword is a string
+/// constant of the analytics or link key families, or a literal passed straight to a logging call (LogEvent...,
+/// Set_Firebase_LogEvent_Key) or a link call (Open_Url, OpenKey...).
 /// </summary>
 public static partial class SourceScan
 {
@@ -19,13 +20,22 @@ public static partial class SourceScan
     private static readonly Lazy<List<(string File, int Line, string Code)>> Lines = new(ReadLines);
 
     /// <summary>Text numbers used by the code.</summary>
-    public static List<Use> TextNumbers() => Find(TextNumberPattern(), line => TextContext().IsMatch(line));
+    public static List<Use> TextNumbers() => Find(TextNumberPattern()).Where(use => use.Value != "100000").ToList();
 
     /// <summary>Keywords logged through the analytics keyword table.</summary>
     public static List<Use> AnalyticsKeywords() => Find(AnalyticsPattern());
 
     /// <summary>Keywords opened through the link table.</summary>
     public static List<Use> LinkKeywords() => Find(LinkPattern());
+
+    /// <summary>What one line of code yields for each kind of use (comments removed first).</summary>
+    public static (List<string> Texts, List<string> Analytics, List<string> Links) ScanLine(string line)
+    {
+        var inBlockComment = false;
+        var code = StripComments(line, ref inBlockComment);
+        List<string> Values(Regex pattern) => pattern.Matches(code).Select(m => m.Groups["v"].Value).ToList();
+        return (Values(TextNumberPattern()).Where(v => v != "100000").ToList(), Values(AnalyticsPattern()), Values(LinkPattern()));
+    }
 
     /// <summary>Number of C# files scanned (a guard against scanning nothing).</summary>
     public static int FileCount => Lines.Value.Select(line => line.File).Distinct().Count();
@@ -95,12 +105,9 @@ public static partial class SourceScan
     [GeneratedRegex(@"(?<![\w.])(?<v>10\d{4})(?![\w.])")]
     private static partial Regex TextNumberPattern();
 
-    [GeneratedRegex(@"(?i)label|text|lbl|msg|message|caption|title|desc")]
-    private static partial Regex TextContext();
-
-    [GeneratedRegex(@"\bFireKey_\w+\s*=\s*""(?<v>[^""]+)""|Set_Firebase_LogEvent_Key\s*\(\s*""(?<v>[^""]+)""")]
+    [GeneratedRegex(@"\bFireKey_\w+\s*=\s*""(?<v>[^""]+)""|(?:\bSet_Firebase_LogEvent_Key|\bLogEvent\w*)\s*(?:\?\.Invoke)?\s*\(\s*""(?<v>[^""]+)""")]
     private static partial Regex AnalyticsPattern();
 
-    [GeneratedRegex(@"\bUrlKey_\w+\s*=\s*""(?<v>[^""]+)""|Open_Url\s*\(\s*""(?<v>[^""]+)""")]
+    [GeneratedRegex(@"\bUrlKey_\w+\s*=\s*""(?<v>[^""]+)""|\b(?:Open_Url|OpenUrl|OpenKey|OpenLink)\s*(?:\?\.Invoke)?\s*\(\s*""(?<v>[^""]+)""")]
     private static partial Regex LinkPattern();
 }

@@ -28,6 +28,7 @@ public partial class TextTableTests
         { 100147, 1, "revive popup: the price 200" },
         { 100158, 1, "gold result popups: gold earned" },
         { 100188, 1, "daily reward: day number" },
+        { 100207, 2, "quest popup: runs counted, runs needed" },
     };
 
     [Fact]

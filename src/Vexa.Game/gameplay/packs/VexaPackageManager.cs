@@ -98,14 +98,6 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             return;
         }
 
-        // the sounds render (or come from the cache) while the pictures decode
-        Task<SoundPackData?>? sounds = null;
-        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
-        {
-            string folder = SoundFolder, cache = SoundCacheFolder ?? string.Empty;
-            sounds = Task.Run(() => SoundPackReader.ReadClips(assets, folder, cache));
-        }
-
         var groups = new List<IReadOnlyList<string>>(LoadTargets.Count);
         var folders = new List<string>();
         foreach (string? target in LoadTargets)
@@ -132,12 +124,13 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         if (flag >= 0) FlagPack = SpritePackReader.CreatePack(read[flag]);
         if (itemIcons >= 0) ItemPack = SpritePackReader.CreatePack(read[itemIcons]);
 
-        if (sounds != null)
+        // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
+        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
         {
             SoundPackData? data = null;
             try
             {
-                data = sounds.GetAwaiter().GetResult();
+                data = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {

@@ -87,7 +87,7 @@ public sealed class CharacterPainter
         _hy = 68f + bob;
         _hr = _s.Head switch { HeadKind.Wide => 34f, HeadKind.Egg => 31f, _ => 33f };
         if (_s.Body == BodyKind.Blob) { _hy = 104f + bob * 0.5f - _p.Squash * 20f; _hr = 34f; }
-        if (_s.Body == BodyKind.Ghost) { _hy = 66f + bob * 1.6f; }
+        if (_s.Body is BodyKind.Ghost or BodyKind.Cloud) { _hy = 66f + bob * 1.6f; }
 
         GroundShadow();
         BackExtras();
@@ -97,6 +97,7 @@ public sealed class CharacterPainter
             case BodyKind.Bird: Bird(); break;
             case BodyKind.Blob: Blob(); break;
             case BodyKind.Ghost: Ghost(); break;
+            case BodyKind.Cloud: Cloud(); break;
         }
         if (_p.Face == Expression.Dead) DizzyStars();
         if (_p.Face == Expression.Surprised) Exclaim();
@@ -106,7 +107,7 @@ public sealed class CharacterPainter
     {
         if (_p.Spin != 0f || _scale != 1f) return;
         float w = _s.Body == BodyKind.Blob ? 46f : 30f;
-        float a = _s.Body == BodyKind.Ghost ? 0.14f : 0.22f;
+        float a = _s.Body is BodyKind.Ghost or BodyKind.Cloud ? 0.14f : 0.22f;
         _c.Fill(E(Cx, 152f, w, 5.5f), new Rgba(0.12f, 0.06f, 0.2f, a), 2.5f);
     }
 
@@ -263,6 +264,20 @@ public sealed class CharacterPainter
         Hat();
         var (nx, ny) = Limb(_hx - 30, _hy + 30, _p.NearArm * 0.5f + 20, 12);
         P(E(nx, ny, 6, 11), _s.Skin, 3, 0.1f, false);
+    }
+
+    void Cloud()
+    {
+        float b = _p.Bob * 1.6f, w = _p.Tilt * 1.5f;
+        // a round face in a ring of puffs, with a puffy tail underneath
+        var puffs = C(_hx, _hy + 2, 34).Or(C(_hx - 30, _hy + 14, 16), C(_hx + 30, _hy + 12, 17), C(_hx - 20, _hy - 22, 15),
+            C(_hx + 18, _hy - 26, 16), C(_hx - 16, _hy + 32, 17), C(_hx + 14, _hy + 34, 16), C(_hx + w, 122 + b, 13), C(_hx + 8 - w, 138 + b, 8));
+        P(puffs, _s.Skin, 3, 0.12f);
+        A(C(_hx - 6, _hy + 4, 26), _s.Skin.Lighten(0.5f));
+        var (nx, ny) = Limb(_hx - 36, _hy + 26, _p.NearArm * 0.5f + 20, 10);
+        P(C(nx, ny, 7), _s.Skin, 3, 0.1f, false);
+        Face();
+        Hat();
     }
 
     // ---- head --------------------------------------------------------------------------------------
@@ -481,7 +496,8 @@ public sealed class CharacterPainter
         if (x.HasFlag(Extras.Mask))
         {
             var mask = HeadShape().And(RR(hx - _hr - 4, hy + 9, _hr * 2 + 8, _hr, 0));
-            A(mask, _s.HatColor);
+            A(mask, _s.Outfit.Lighten(0.08f));
+            A(RR(hx - _hr - 4, hy + 9, _hr * 2 + 8, 2.5f, 0).And(HeadShape()), _s.Outfit.Shade(0.3f));
         }
         // blush
         if (_s.Muzzle != MuzzleKind.Panda && !_s.Visor && !x.HasFlag(Extras.Mask))

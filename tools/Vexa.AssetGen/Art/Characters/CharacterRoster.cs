@@ -65,7 +65,7 @@ public static class CharacterRoster
             Extras = Extras.Scarf | Extras.Freckles, ExtraColor = H("#E84A5F") },
         new() { Index = 12, Tag = "Nimbus", Name = "Nimbus", Theme = "sky",
             Description = "A cloud sprite who floats a little, but only a little.",
-            Body = BodyKind.Ghost, Skin = H("#F4FBFF"), Outfit = H("#F4FBFF"), EyeColor = H("#3A5A8C"),
+            Body = BodyKind.Cloud, Skin = H("#E4F3FF"), Outfit = H("#E4F3FF"), EyeColor = H("#3A5A8C"),
             Hat = HatKind.Flower, HatColor = H("#8FD8FF") },
         new() { Index = 13, Tag = "Gummy", Name = "Gummy", Theme = "candy",
             Description = "A strawberry gummy bear, sweet and springy.",

@@ -2,7 +2,7 @@ using Vexa.AssetGen.Raster;
 
 namespace Vexa.AssetGen.Art.Characters;
 
-public enum BodyKind { Humanoid, Bird, Blob, Ghost }
+public enum BodyKind { Humanoid, Bird, Blob, Ghost, Cloud }
 public enum HeadKind { Round, Wide, Box, Egg }
 public enum EarKind { None, Cat, Fox, Bear, Bunny, Dog, Mouse, Fin, Horns, Leaf, Tufts }
 public enum HairKind { None, Short, Spiky, Ponytail, Bob, Flame, Tuft, Feathers }

@@ -28,6 +28,8 @@ public static class TilePainter
         var rng = new Random(s.Index * 31 + variant);
 
         c.Fill(body.Move(0, 6).Grow(1), new Rgba(0.08f, 0.04f, 0.16f, 0.18f), 3f); // contact shadow under the block
+        if (s.Theme is StageTheme.Lava or StageTheme.CityNight)
+            c.Fill(body.Grow(5f), s.Accent.WithAlpha(0.45f), 1.5f); // a thin lit rim so the block reads on a dark sky
         c.Fill(body.Grow(3), Ink);
         c.Fill(body, Brushes.Vertical(body.Bounds, s.Side.Lighten(0.08f), s.Side.Shade(0.22f)));
 
