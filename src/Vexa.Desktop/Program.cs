@@ -71,6 +71,8 @@ namespace Vexa.Desktop
 
         private static int RunWindow(LaunchOptions options, DesktopDataFolder dataFolder, RotatingFileLog logFile, SceneBuilder buildScene)
         {
+            // the CJK font (a 19 MB collection, found through fontconfig) loads while the window opens
+            _ = Task.Run(() => _ = Vexa.Engine.Text.FontLibrary.Default);
             var device = new DesktopDeviceInfo(dataFolder);
             InputScript? script = null;
             if (options.InputScript is { } scriptPath)
@@ -117,7 +119,6 @@ namespace Vexa.Desktop
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
-                    if (game.AudioOutput?.IsSilent == true) Log.Info("Sound: silent sink (no audio device).");
                     IFrameClient client = new EngineFrameClient(host, mixer);
                     return script != null ? new ScriptedInputClient(client, script) : client;
                 }, Log.Warning);

@@ -107,4 +107,23 @@ public sealed class WindowRunTests : IDisposable
         // the title's stairs are gone: the lobby stands over the open sky
         Assert.True(Near(Pixel(LoadPng(shot), StairX, StairY), Sky), $"pixel {Pixel(LoadPng(shot), StairX, StairY)}");
     }
+
+    [DisplayFact("Xvfb", "xdotool")]
+    public void F11_from_the_keyboard_makes_the_window_fill_the_screen_letterboxed()
+    {
+        using var x = new XvfbServer(1920, 1200);
+        string shot = Path.Combine(_temp, "fullscreen.png");
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot);
+        TimeSpan xdo = TimeSpan.FromSeconds(30);
+        string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
+        WaitForLog("First frame presented", game);
+        XDoTool.Run(x.Display, xdo, "windowfocus", "--sync", window);
+        XDoTool.Run(x.Display, xdo, "key", "F11");
+
+        int? exit = game.WaitForExit(RunLimit);
+        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        // the 1920 x 1200 screen holds the 16:9 picture at 1920 x 1080, with bars above and below
+        ImageResult image = LoadPng(shot);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+    }
 }
