@@ -58,7 +58,7 @@ public sealed class WindowRunTests : IDisposable
         return false;
     }
 
-    [DisplayFact("Xvfb")]
+    [XvfbFact]
     public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_sample_scene()
     {
         using var x = new XvfbServer();
@@ -79,7 +79,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("closed after 120 frames", LogText);
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void Real_pointer_events_drag_and_click_the_scrolling_grid()
     {
         using var x = new XvfbServer();
@@ -123,7 +123,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(Math.Abs(p.R - h.R) < 12 && Math.Abs(p.G - h.G) < 12 && Math.Abs(p.B - h.B) < 12, $"pixel {p}, highlight {h}");
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void F11_from_the_keyboard_makes_the_window_fill_the_screen_letterboxed()
     {
         using var x = new XvfbServer(1920, 1200);
