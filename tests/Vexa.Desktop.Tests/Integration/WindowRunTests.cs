@@ -66,7 +66,7 @@ public sealed class WindowRunTests : IDisposable
     private static bool Near((byte R, byte G, byte B) p, (byte R, byte G, byte B) q, int tolerance = 14) =>
         Math.Abs(p.R - q.R) < tolerance && Math.Abs(p.G - q.G) < tolerance && Math.Abs(p.B - q.B) < tolerance;
 
-    [DisplayFact("Xvfb")]
+    [XvfbFact]
     public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_title()
     {
         using var x = new XvfbServer();
@@ -88,7 +88,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("closed after 120 frames", LogText);
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void A_real_click_on_the_title_enters_the_lobby()
     {
         using var x = new XvfbServer();
@@ -108,7 +108,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(Near(Pixel(LoadPng(shot), StairX, StairY), Sky), $"pixel {Pixel(LoadPng(shot), StairX, StairY)}");
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void F11_from_the_keyboard_makes_the_window_fill_the_screen_letterboxed()
     {
         using var x = new XvfbServer(1920, 1200);
