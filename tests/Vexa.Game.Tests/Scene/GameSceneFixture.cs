@@ -48,17 +48,19 @@ public sealed class GameSceneFixture : IDisposable
 
         xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc };
         Links = new RecordingLinks();
+        Rotation = new FakeRotation();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
         var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation });
     }
 
     public HeadlessHost Headless { get; }
     public VexaSceneParts Parts { get; }
     public string DataFolder { get; }
     public RecordingLinks Links { get; }
+    public FakeRotation Rotation { get; }
     public LogCapture Log { get; }
 
     public VexaGameManager Manager => Parts.GameManager;
@@ -132,6 +134,12 @@ public sealed class GameSceneFixture : IDisposable
         public string Root { get; }
         public string LogFolder => Root;
         public string PathOf(string fileName) => Path.Combine(Root, Path.GetFileName(fileName));
+    }
+
+    /// <summary>The picture's way up, as the window would keep it.</summary>
+    public sealed class FakeRotation : IScreenRotation
+    {
+        public bool UpsideDown { get; set; }
     }
 
     /// <summary>Remembers every address it is asked to open.</summary>
