@@ -31,6 +31,7 @@ public sealed partial class VexaGameManager
     {
         DataManager.LinkOpener = Platform?.Links;
         DataManager.DeviceInfo = Platform?.Device;
+        DataManager.Analytics = Platform?.Analytics;
         DataManager.Instance?.Init();
     }
 

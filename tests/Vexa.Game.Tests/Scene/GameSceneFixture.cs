@@ -49,11 +49,12 @@ public sealed class GameSceneFixture : IDisposable
         xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc };
         Links = new RecordingLinks();
         Rotation = new FakeRotation();
+        Analytics = new RecordingAnalytics();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
         var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics });
     }
 
     public HeadlessHost Headless { get; }
@@ -61,6 +62,7 @@ public sealed class GameSceneFixture : IDisposable
     public string DataFolder { get; }
     public RecordingLinks Links { get; }
     public FakeRotation Rotation { get; }
+    public RecordingAnalytics Analytics { get; }
     public LogCapture Log { get; }
 
     public VexaGameManager Manager => Parts.GameManager;
@@ -134,6 +136,16 @@ public sealed class GameSceneFixture : IDisposable
         public string Root { get; }
         public string LogFolder => Root;
         public string PathOf(string fileName) => Path.Combine(Root, Path.GetFileName(fileName));
+    }
+
+    /// <summary>Remembers every analytics event by name.</summary>
+    public sealed class RecordingAnalytics : IAnalytics
+    {
+        public readonly List<string> Events = new();
+
+        public void LogEvent(string eventName) => Events.Add(eventName);
+
+        public void LogEvent(string eventName, string parameterName, string parameterValue) => Events.Add(eventName);
     }
 
     /// <summary>The picture's way up, as the window would keep it.</summary>
