@@ -1,1 +1,126 @@
-System.Console.WriteLine("not yet built");
+using Vexa.Desktop;
+using Vexa.Desktop.Launch;
+using Vexa.Desktop.Platform;
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Resources;
+
+// The composition root: the scene the window shows is this one line.
+SceneBuilder buildScene = SampleScene.Build;
+
+return Launcher.Run(args, buildScene);
+
+namespace Vexa.Desktop
+{
+    /// <summary>Reads the command line, makes the data folder, the log and the services, then runs the window.</summary>
+    public static class Launcher
+    {
+        public static int Run(string[] args, SceneBuilder buildScene)
+        {
+            var (options, error) = CommandLine.Parse(args);
+            if (options is null)
+            {
+                Console.Error.WriteLine(error);
+                Console.Error.WriteLine("Try --help.");
+                return ExitCodes.BadArguments;
+            }
+            if (options.ShowHelp)
+            {
+                Console.Write(CommandLine.Usage);
+                return ExitCodes.Ok;
+            }
+            if (options.ShowVersion)
+            {
+                Console.WriteLine($"Tarn Vexa {DesktopDeviceInfo.AssemblyVersion()}");
+                return ExitCodes.Ok;
+            }
+
+            DesktopDataFolder dataFolder;
+            try
+            {
+                dataFolder = new DesktopDataFolder(DataFolderLocator.Resolve(options.DataDir));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+                return ExitCodes.DataFolderUnusable;
+            }
+
+            using var logFile = new RotatingFileLog(dataFolder.LogFolder);
+            void OnLog(LogLevel level, string message, string stackTrace)
+            {
+                logFile.Write(level.ToString(), level == LogLevel.Exception ? $"{message}\n{stackTrace}" : message);
+                if (level >= LogLevel.Error) Console.Error.WriteLine($"[{level}] {message}");
+            }
+            Log.MessageReceived += OnLog;
+            try
+            {
+                return RunWindow(options, dataFolder, logFile, buildScene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Start-up");
+                return ExitCodes.Unexpected;
+            }
+            finally
+            {
+                Log.MessageReceived -= OnLog;
+            }
+        }
+
+        private static int RunWindow(LaunchOptions options, DesktopDataFolder dataFolder, RotatingFileLog logFile, SceneBuilder buildScene)
+        {
+            var device = new DesktopDeviceInfo(dataFolder);
+            Log.Info($"Tarn Vexa {device.AppVersion} starting; data in {dataFolder.Root}; language {device.LanguageTag}");
+            HostOs os = DataFolderLocator.CurrentOs;
+            var launcher = new ProcessLauncher();
+
+            DesktopGame? window = null;
+            try
+            {
+                window = new DesktopGame(options, game =>
+                {
+                    var services = new DesktopServices
+                    {
+                        Options = options,
+                        DataFolder = dataFolder,
+                        Device = device,
+                        Clipboard = new DesktopClipboard(launcher, os, Environment.GetEnvironmentVariable, Log.Warning, SdlClipboard.TrySetText),
+                        Links = new DesktopLinkOpener(launcher, os, Log.Warning),
+                        Screenshots = game.Screenshots,
+                        Rotation = game,
+                        AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
+                        LogFile = logFile,
+                    };
+                    if (Directory.Exists(services.AssetsFolder)) PackagedAssets.Default = new PackagedAssets(services.AssetsFolder);
+                    else Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
+                    var host = new EngineHost();
+                    AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
+                    buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
+                    if (game.AudioOutput?.IsSilent == true) Log.Info("Sound: silent sink (no audio device).");
+                    return new EngineFrameClient(host, mixer);
+                }, Log.Warning);
+                window.Run();
+            }
+            catch (Exception e) when (IsGraphicsFailure(e))
+            {
+                Log.Error($"No window could be opened: {e.Message}");
+                Console.Error.WriteLine("Tarn Vexa needs a display with OpenGL (set DISPLAY, or run under xvfb-run -a).");
+                return ExitCodes.NoGraphics;
+            }
+            finally
+            {
+                window?.Dispose();
+            }
+            if (window.ScreenshotFailed) return ExitCodes.ScreenshotFailed;
+            Log.Info($"Tarn Vexa closed after {window.FramesDrawn} frames.");
+            return ExitCodes.Ok;
+        }
+
+        private static bool IsGraphicsFailure(Exception e) =>
+            e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+            || e.GetType().Name.Contains("Sdl", StringComparison.OrdinalIgnoreCase)
+            || (e is InvalidOperationException && e.Message.Contains("SDL", StringComparison.Ordinal))
+            || e is DllNotFoundException;
+    }
+}

@@ -17,6 +17,7 @@ public static class Program
     {
         string? assets = null, sheet = null;
         bool check = false, noSheet = false;
+        string? zoom = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,6 +26,7 @@ public static class Program
                 case "--no-sheet": noSheet = true; break;
                 case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+                case "--zoom" when i + 1 < args.Length: zoom = args[++i]; break;
                 case "--help" or "-h":
                     Console.WriteLine("usage: Vexa.AssetGen [--check] [--assets DIR] [--sheet FILE] [--no-sheet]");
                     return 0;
@@ -38,6 +40,7 @@ public static class Program
         sheet ??= Path.Combine(root, "artifacts", "contact-sheet.png");
 
         var set = Generator.Build();
+        if (zoom != null) return Zoom(set, zoom, Path.Combine(root, "artifacts", "zoom.png"));
         return check ? Check(set, assets) : Write(set, assets, noSheet ? null : sheet);
     }
 
@@ -67,6 +70,7 @@ public static class Program
             File.WriteAllBytes(sheet, ContactSheet.Build(set, Generator.Text).EncodePng());
             var pages = ContactSheet.BuildPages(set, Generator.Text);
             pages.InsertRange(0, Generator.ScenePreviews());
+            pages.InsertRange(0, UiPreview.Render(set, Generator.Text));
             string stem = Path.Combine(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet));
             foreach (var old in Directory.GetFiles(Path.GetDirectoryName(sheet)!, Path.GetFileNameWithoutExtension(sheet) + "-*.png")) File.Delete(old);
             for (int i = 0; i < pages.Count; i++) File.WriteAllBytes($"{stem}-{i + 1:D2}.png", pages[i].EncodePng());
@@ -96,6 +100,27 @@ public static class Program
             ? $"assets are up to date: {set.Files.Count} files identical"
             : $"{problems.Count} differences; run: dotnet run --project tools/Vexa.AssetGen -c Release");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The named sprites (comma-separated name prefixes) side by side at 1x and 2x, for a close look.</summary>
+    static int Zoom(AssetSet set, string names, string path)
+    {
+        var prefixes = names.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var picks = set.SheetGroups.SelectMany(g => g.Sprites).Where(s => prefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal))).Take(12).ToList();
+        int w = picks.Sum(p => p.Image.Width * 3 + 16) + 16, h = picks.Count == 0 ? 16 : picks.Max(p => p.Image.Height * 2) + 32;
+        var c = new Raster.Canvas(Math.Max(w, 16), h);
+        c.Clear(Raster.Rgba.Hex("#8FB8D8"));
+        int x = 8;
+        foreach (var p in picks)
+        {
+            c.DrawImage(p.Image, x, 8);
+            c.DrawImageScaled(p.Image, x + p.Image.Width + 4, 8, 2f);
+            x += p.Image.Width * 3 + 16;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, c.EncodePng());
+        Console.WriteLine($"{picks.Count} sprites in {path}");
+        return 0;
     }
 
     static string Rel(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');

@@ -75,7 +75,8 @@ public static class TableConsistency
                 problems.Add($"Quest {quest.IDX}: requisite {quest.RequisiteIDX} is missing");
             if (!rewardIds.Contains(quest.RewardIDX))
                 problems.Add($"Quest {quest.IDX}: reward {quest.RewardIDX} is missing");
-            if (!characterIds.Contains(quest.CharacterIDX))
+            // character 0 files the quest for every character
+            if (quest.CharacterIDX != 0 && !characterIds.Contains(quest.CharacterIDX))
                 problems.Add($"Quest {quest.IDX}: character {quest.CharacterIDX} is missing");
         }
         foreach (var requisite in requisites)

@@ -114,6 +114,8 @@ public static class TablePacker
         }
         if (wrapper == null || wrapper.Get_Container<object>() == null)
             throw new TableSourceException($"{entry.SourceFileName}: the table needs its content under the member \"a\".");
+        if (wrapper is Ack_GT_Url links)
+            LinkSettings.Apply(links, entry.SourceFileName);
         return wrapper;
     }
 }

@@ -59,3 +59,51 @@ public static class ScenePreview
         return c;
     }
 }
+
+/// <summary>A mock of the lobby and of a result popup built from the generated UI pictures, for the contact sheet.</summary>
+public static class UiPreview
+{
+    public static List<Canvas> Render(AssetSet set, TextArt text)
+    {
+        var byName = new Dictionary<string, Canvas>(StringComparer.Ordinal);
+        foreach (var g in set.SheetGroups) foreach (var s in g.Sprites) byName.TryAdd(s.Name, s.Image);
+        var stage = StageRoster.All[0];
+        var hero = CharacterRoster.All[0];
+
+        var lobby = new Canvas(1280, 720);
+        lobby.Clear(stage.Background);
+        lobby.Fill(new Ellipse(640, 900, 1100, 420), stage.Background.Lighten(0.12f), 1f);
+        void Put(Canvas c, string name, float cx, float cy) { var img = byName[name]; c.DrawImage(img, (int)(cx - img.Width / 2f), (int)(cy - img.Height / 2f)); }
+        var tile = TilePainter.Render(stage, 0);
+        lobby.DrawImage(tile, 640 - 76 - 200, 470);
+        lobby.DrawImageScaled(CharacterPainter.Render(hero, Pose.Walk(0, 10)), 640 - 200 - 96, 470 + 33 - 228, 1.5f);
+        Put(lobby, "Title_Logo_en", 330, 150);
+        Put(lobby, "Sprite_LongGoldBar", 170, 44);
+        text.Draw(lobby, "12,480", 200, 44, 30, Rgba.White, Rgba.White, Palette.BarGold.Shade(0.5f), 3, 200, 0);
+        string[] menu = ["Btn_Store", "Btn_Illustratedbook", "Btn_BGStore", "Btn_Quest", "Btn_Option"];
+        for (int i = 0; i < menu.Length; i++) Put(lobby, menu[i], 1220, 70 + i * 112);
+        string[] gifts = ["Btn_DailyReward", "Btn_DailyReward30", "Btn_Scratch", "Btn_Achievement", "Btn_Rank"];
+        for (int i = 0; i < gifts.Length; i++) Put(lobby, gifts[i], 1100, 70 + i * 112);
+        Put(lobby, "Badge_Dot", 1250, 380);
+        Put(lobby, "Sprite_Endless_kr", 830, 420);
+        Put(lobby, "Sprite_Challenge_kr", 830, 540);
+        Put(lobby, "Sprite_Reverse_kr", 830, 660);
+
+        var result = new Canvas(1280, 720);
+        result.Clear(stage.Background.WithAlpha(1f));
+        result.Fill(new RoundRect(0, 0, 1280, 720, 0), stage.Background.Shade(0.3f).WithAlpha(0.6f));
+        Put(result, "Sprite_NormalBoard_global", 640, 360);
+        Put(result, "Sprite_Medal", 420, 300);
+        text.Draw(result, "SCORE  248", 680, 290, 44, Rgba.Hex("#5A3B2E"), Rgba.Hex("#5A3B2E"), Palette.Cream, 2, 400, 0);
+        text.Draw(result, "BEST  248", 680, 350, 32, Rgba.Hex("#8A5A3C"), Rgba.Hex("#8A5A3C"), Palette.Cream, 2, 400, 0);
+        Put(result, "Sprite_NewRecord_en", 640, 430);
+        Put(result, "Sprite_WinStamp_en", 900, 200);
+        Put(result, "Btn_Green", 520, 520);
+        Put(result, "Btn_Blue", 760, 520);
+        text.Draw(result, "RETRY", 520, 514, 30, Rgba.White, Rgba.White, Palette.Ink, 3, 160, 2);
+        text.Draw(result, "HOME", 760, 514, 30, Rgba.White, Rgba.White, Palette.Ink, 3, 160, 2);
+        Put(result, "Sprite_ShortStepBar", 130, 44);
+        Put(result, "Sprite_Pause", 1220, 44);
+        return [lobby, result];
+    }
+}

@@ -40,9 +40,10 @@ public sealed class CharacterPainter
     public static Canvas RenderPortrait(CharacterSpec s, int size)
     {
         var c = new Canvas(size, size);
-        float scale = size / 84f;
-        // the head sits at (62, 68) on the grid; put it slightly above the centre
-        new CharacterPainter(c, s, Pose.Portrait, scale, size * 0.5f - 62f * scale, size * 0.56f - 72f * scale).Draw();
+        float scale = size / 96f;
+        // the head sits at (62, 68) on the grid (a slime's lower); put it a little below the centre so hats fit
+        float headY = s.Body == BodyKind.Blob ? 104f : 68f;
+        new CharacterPainter(c, s, Pose.Portrait, scale, size * 0.5f - 62f * scale, size * 0.6f - headY * scale).Draw();
         return c;
     }
 
@@ -52,12 +53,13 @@ public sealed class CharacterPainter
     {
         if (_p.Spin != 0f) s = s.Rotate(_p.Spin, Cx, 118f);
         if (_p.ShiftX != 0f || _p.ShiftY != 0f) s = s.Move(_p.ShiftX, _p.ShiftY);
+        if (_p.Shrink != 1f) s = s.Scale(_p.Shrink, Cx, 150f);
         if (_scale == 1f && _ox == 0f && _oy == 0f) return s;
         return new XformShape(s, _ox / _scale, _oy / _scale, 0, 0, 0, _scale);
     }
 
     void P(Shape s, Rgba fill, float outline = 3f, float shade = 0.22f, bool gloss = true) =>
-        _c.Part(T(s), fill, outline * _scale, shade, gloss, Ink);
+        _c.Part(T(s), fill, outline * _scale * _p.Shrink, shade, gloss, Ink);
 
     void F(Shape s, Rgba col) => _c.Fill(T(s), col, MathF.Max(1f, _scale));
     void A(Shape s, Rgba col) => _c.FillAtop(T(s), col, MathF.Max(1f, _scale));
@@ -85,7 +87,7 @@ public sealed class CharacterPainter
         _hy = 68f + bob;
         _hr = _s.Head switch { HeadKind.Wide => 34f, HeadKind.Egg => 31f, _ => 33f };
         if (_s.Body == BodyKind.Blob) { _hy = 104f + bob * 0.5f - _p.Squash * 20f; _hr = 34f; }
-        if (_s.Body == BodyKind.Ghost) { _hy = 66f + bob * 1.6f; }
+        if (_s.Body is BodyKind.Ghost or BodyKind.Cloud) { _hy = 66f + bob * 1.6f; }
 
         GroundShadow();
         BackExtras();
@@ -95,6 +97,7 @@ public sealed class CharacterPainter
             case BodyKind.Bird: Bird(); break;
             case BodyKind.Blob: Blob(); break;
             case BodyKind.Ghost: Ghost(); break;
+            case BodyKind.Cloud: Cloud(); break;
         }
         if (_p.Face == Expression.Dead) DizzyStars();
         if (_p.Face == Expression.Surprised) Exclaim();
@@ -104,7 +107,7 @@ public sealed class CharacterPainter
     {
         if (_p.Spin != 0f || _scale != 1f) return;
         float w = _s.Body == BodyKind.Blob ? 46f : 30f;
-        float a = _s.Body == BodyKind.Ghost ? 0.14f : 0.22f;
+        float a = _s.Body is BodyKind.Ghost or BodyKind.Cloud ? 0.14f : 0.22f;
         _c.Fill(E(Cx, 152f, w, 5.5f), new Rgba(0.12f, 0.06f, 0.2f, a), 2.5f);
     }
 
@@ -263,9 +266,23 @@ public sealed class CharacterPainter
         P(E(nx, ny, 6, 11), _s.Skin, 3, 0.1f, false);
     }
 
+    void Cloud()
+    {
+        float b = _p.Bob * 1.6f, w = _p.Tilt * 1.5f;
+        // a round face in a ring of puffs, with a puffy tail underneath
+        var puffs = C(_hx, _hy + 2, 34).Or(C(_hx - 30, _hy + 14, 16), C(_hx + 30, _hy + 12, 17), C(_hx - 20, _hy - 22, 15),
+            C(_hx + 18, _hy - 26, 16), C(_hx - 16, _hy + 32, 17), C(_hx + 14, _hy + 34, 16), C(_hx + w, 122 + b, 13), C(_hx + 8 - w, 138 + b, 8));
+        P(puffs, _s.Skin, 3, 0.12f);
+        A(C(_hx - 6, _hy + 4, 26), _s.Skin.Lighten(0.5f));
+        var (nx, ny) = Limb(_hx - 36, _hy + 26, _p.NearArm * 0.5f + 20, 10);
+        P(C(nx, ny, 7), _s.Skin, 3, 0.1f, false);
+        Face();
+        Hat();
+    }
+
     // ---- head --------------------------------------------------------------------------------------
 
-    Shape HeadShape() => _s.Muzzle == MuzzleKind.Snout ? BaseHead().SmoothOr(E(_hx - 16, _hy + 12, 17, 12), 6) : BaseHead();
+    Shape HeadShape() => _s.Muzzle == MuzzleKind.Snout ? BaseHead().SmoothOr(E(_hx - 27, _hy + 10, 19, 13), 7) : BaseHead();
 
     Shape BaseHead() => _s.Head switch
     {
@@ -332,10 +349,12 @@ public sealed class CharacterPainter
                 P(cap.Minus(window).Or(spikes), col, 3, 0.12f, true);
                 break;
             }
-            case HairKind.Tuft:
-                P(cap.Minus(window.Move(0, -4)), col, 3, 0.12f, true);
-                Line(new Arc(_hx - 4, _hy - _hr - 6, 7, 180, 380, 4.5f).Grow(2.5f), Ink);
-                Line(new Arc(_hx - 4, _hy - _hr - 6, 7, 180, 380, 4.5f), col);
+            case HairKind.Tuft or HairKind.Feathers:
+                if (_s.Hair == HairKind.Tuft) P(cap.Minus(window.Move(0, -4)), col, 3, 0.12f, true);
+                // three little feathers or curls on the crown
+                var tuft = E(_hx - 6, _hy - _hr - 4, 4, 9).Rotate(-30, _hx - 2, _hy - _hr + 4)
+                    .Or(E(_hx, _hy - _hr - 7, 4, 10), E(_hx + 6, _hy - _hr - 4, 4, 8).Rotate(30, _hx + 2, _hy - _hr + 4));
+                P(tuft, col, 3, 0.1f, false);
                 break;
             case HairKind.Flame:
             {
@@ -425,8 +444,8 @@ public sealed class CharacterPainter
                 A(E(hx - 10, hy + 14, 14, 10), _s.MuzzleColor ?? Palette.White);
                 break;
             case MuzzleKind.Snout:
-                A(E(hx - 17, hy + 15, 14, 8), _s.MuzzleColor ?? _s.FaceColor.Lighten(0.2f));
-                F(E(hx - 25, hy + 8, 2, 2.5f), Ink); F(E(hx - 18, hy + 7, 2, 2.5f), Ink);
+                A(E(hx - 26, hy + 15, 17, 8), _s.MuzzleColor ?? _s.FaceColor.Lighten(0.2f));
+                F(E(hx - 40, hy + 5, 2, 2.6f), Ink); F(E(hx - 33, hy + 4, 2, 2.6f), Ink);
                 break;
             case MuzzleKind.Panda:
                 A(E(hx - 14, hy + 1, 8, 10).Rotate(-20, hx - 14, hy + 1), Rgba.Hex("#2E2A36"));
@@ -459,6 +478,11 @@ public sealed class CharacterPainter
                 Eye(ex - 1.5f, hy - _hr + 7, 3.6f, 4.8f);
             }
         }
+        else if (_s.Muzzle == MuzzleKind.Snout)
+        {
+            Eye(hx - 8, hy - 6, 4.8f, 6.4f);
+            Eye(hx + 12, hy - 6, 4.2f, 6.2f);
+        }
         else
         {
             Eye(hx - 13, hy + 2, 4.8f, 6.4f);
@@ -472,7 +496,8 @@ public sealed class CharacterPainter
         if (x.HasFlag(Extras.Mask))
         {
             var mask = HeadShape().And(RR(hx - _hr - 4, hy + 9, _hr * 2 + 8, _hr, 0));
-            A(mask, _s.HatColor);
+            A(mask, _s.Outfit.Lighten(0.08f));
+            A(RR(hx - _hr - 4, hy + 9, _hr * 2 + 8, 2.5f, 0).And(HeadShape()), _s.Outfit.Shade(0.3f));
         }
         // blush
         if (_s.Muzzle != MuzzleKind.Panda && !_s.Visor && !x.HasFlag(Extras.Mask))
@@ -538,7 +563,7 @@ public sealed class CharacterPainter
                 my = _hy + 16; mx = _hx - 13;
                 break;
             case MuzzleKind.Snout:
-                mx = _hx - 18; my = _hy + 20;
+                mx = _hx - 30; my = _hy + 17;
                 break;
             case MuzzleKind.Frog:
                 my = _hy + 12; mx = _hx - 4;
@@ -573,7 +598,7 @@ public sealed class CharacterPainter
     void Scarf(float b)
     {
         var col = _s.ExtraColor;
-        float ny = _s.Body == BodyKind.Bird ? 92 + b : 96 + b;
+        float ny = _s.Body == BodyKind.Bird ? 102 + b : 96 + b;
         P(Cap(Cx + 24 + _p.Tilt * 2, ny + 2, Cx + 34 + _p.Tilt * 3, ny + 18, 5, 6), col.Shade(0.1f), 3, 0.1f, false);
         P(RR(Cx - 22, ny - 5, 46, 11, 5.5f), col, 3, 0.15f, false);
         A(RR(Cx - 10, ny - 5, 5, 11, 0), col.Lighten(0.4f));
@@ -736,11 +761,17 @@ public sealed class CharacterPainter
 
     void DizzyStars()
     {
-        float y = Math.Max(_hy - _hr - 14, 10);
+        // where the head ended up after the fall's rotation
+        float a = _p.Spin * MathF.PI / 180f, dx = _hx - Cx, dy = _hy - 118f;
+        float hx = Cx + dx * MathF.Cos(a) - dy * MathF.Sin(a) + _p.ShiftX, hy = 118f + dx * MathF.Sin(a) + dy * MathF.Cos(a) + _p.ShiftY;
+        hx = Cx + (hx - Cx) * _p.Shrink; hy = 150f + (hy - 150f) * _p.Shrink;
+        float y = Math.Max(hy - _hr * _p.Shrink - 10, 12);
         for (int i = 0; i < 3; i++)
         {
-            float sx = _hx - 26 + i * 24, sy = y + (i == 1 ? -6 : 2);
-            _c.Part(T(Poly.Star(sx, sy, 5, 7, 3.2f, -90 + i * 20)), Palette.Gold, 2.2f * _scale, 0, false, Ink);
+            float sx = Math.Clamp(hx - 24 + i * 24, 10, Width - 10), sy = y + (i == 1 ? -5 : 3);
+            Shape star = Poly.Star(sx, sy, 5, 7, 3.2f, -90 + i * 20);
+            var placed = _scale == 1f && _ox == 0f && _oy == 0f ? star : new XformShape(star, _ox / _scale, _oy / _scale, 0, 0, 0, _scale);
+            _c.Part(placed, Palette.Gold, 2.2f * _scale, 0, false, Ink);
         }
     }
 

@@ -65,7 +65,7 @@ public static class CharacterRoster
             Extras = Extras.Scarf | Extras.Freckles, ExtraColor = H("#E84A5F") },
         new() { Index = 12, Tag = "Nimbus", Name = "Nimbus", Theme = "sky",
             Description = "A cloud sprite who floats a little, but only a little.",
-            Body = BodyKind.Ghost, Skin = H("#F4FBFF"), Outfit = H("#F4FBFF"), EyeColor = H("#3A5A8C"),
+            Body = BodyKind.Cloud, Skin = H("#E4F3FF"), Outfit = H("#E4F3FF"), EyeColor = H("#3A5A8C"),
             Hat = HatKind.Flower, HatColor = H("#8FD8FF") },
         new() { Index = 13, Tag = "Gummy", Name = "Gummy", Theme = "candy",
             Description = "A strawberry gummy bear, sweet and springy.",
@@ -120,7 +120,7 @@ public static class CharacterRoster
         new() { Index = 24, Tag = "Yeti", Name = "Yeti", Theme = "snow",
             Description = "A fluffy snow giant, gentle as a snowflake, loud as a blizzard.",
             Skin = H("#F2F7FF"), Face = H("#9EC9F0"), Outfit = H("#F2F7FF"), Outfit2 = H("#DCE8F8"), Shoes = H("#9EC9F0"), Hands = H("#9EC9F0"),
-            Ears = EarKind.Horns, EarInner = H("#FFF4DC"), Hair = HairKind.Tuft, HairColor = H("#F2F7FF"), Extras = Extras.Belly,
+            Ears = EarKind.Horns, EarInner = H("#FFF4DC"), Hat = HatKind.Hood, HatColor = H("#F2F7FF"), Extras = Extras.Belly,
             MuzzleColor = H("#FFFFFF"), Head = HeadKind.Wide },
         new() { Index = 1012, Tag = "Vexa", Name = "Vexa", Theme = "title",
             Description = "The climber with the teal ponytail, star of the title screen.",
@@ -131,6 +131,6 @@ public static class CharacterRoster
             Description = "A round yellow chick with a red scarf, the title screen's other star.",
             Body = BodyKind.Bird, Skin = H("#FFD23F"), Outfit = H("#FFD23F"), Shoes = H("#FF8A1E"),
             Muzzle = MuzzleKind.Beak, MuzzleColor = H("#FFF3B0"), Extras = Extras.Scarf | Extras.Belly, ExtraColor = H("#E84A5F"),
-            Hair = HairKind.Tuft, HairColor = H("#FFD23F") },
+            Hair = HairKind.Feathers, HairColor = H("#FFD23F") },
     ];
 }

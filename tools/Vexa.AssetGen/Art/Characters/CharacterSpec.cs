@@ -2,10 +2,10 @@ using Vexa.AssetGen.Raster;
 
 namespace Vexa.AssetGen.Art.Characters;
 
-public enum BodyKind { Humanoid, Bird, Blob, Ghost }
+public enum BodyKind { Humanoid, Bird, Blob, Ghost, Cloud }
 public enum HeadKind { Round, Wide, Box, Egg }
 public enum EarKind { None, Cat, Fox, Bear, Bunny, Dog, Mouse, Fin, Horns, Leaf, Tufts }
-public enum HairKind { None, Short, Spiky, Ponytail, Bob, Flame, Tuft }
+public enum HairKind { None, Short, Spiky, Ponytail, Bob, Flame, Tuft, Feathers }
 public enum HatKind { None, Cap, Wizard, Cowboy, Chef, Knight, Tricorn, Crown, Beanie, Headband, Bubble, Antenna, Goggles, Flower, Hood }
 public enum MuzzleKind { None, Animal, Beak, Snout, Panda, Frog }
 public enum HeldKind { None, Sword, Wand, Broom, Spoon, Hook, Torch, Lollipop }

@@ -19,6 +19,8 @@ public sealed record Pose
     public float Spin { get; init; }
     public float ShiftX { get; init; }
     public float ShiftY { get; init; }
+    /// <summary>Uniform scale about the feet, so wide poses (arms up, a fall) stay inside the picture.</summary>
+    public float Shrink { get; init; } = 1f;
 
     /// <summary>
     /// Frame i of a walk-in-place cycle of n frames. The game's music clock shows a new frame every fifth of a beat,
@@ -44,13 +46,13 @@ public sealed record Pose
 
     public static readonly Pose Dead = new()
     {
-        Face = Expression.Dead, Spin = -24f, ShiftX = 4f, ShiftY = -6f,
+        Face = Expression.Dead, Spin = -18f, ShiftX = 6f, ShiftY = 0f, Shrink = 0.9f,
         NearArm = 150f, FarArm = -150f, NearFootDx = -8f, NearFootLift = 10f, FarFootDx = 9f, FarFootLift = 2f, Squash = -0.04f,
     };
 
     public static readonly Pose Surprised = new()
     {
-        Face = Expression.Surprised, Bob = -4f, NearArm = 145f, FarArm = -140f, NearFootDx = -3f, FarFootDx = 4f, FarFootLift = 3f,
+        Face = Expression.Surprised, Bob = -4f, Shrink = 0.95f, NearArm = 145f, FarArm = -140f, NearFootDx = -3f, FarFootDx = 4f, FarFootLift = 3f,
     };
 
     public static readonly Pose Portrait = new() { Face = Expression.Happy, NearArm = 20f, FarArm = -12f };

@@ -28,6 +28,8 @@ public static class TilePainter
         var rng = new Random(s.Index * 31 + variant);
 
         c.Fill(body.Move(0, 6).Grow(1), new Rgba(0.08f, 0.04f, 0.16f, 0.18f), 3f); // contact shadow under the block
+        if (s.Theme is StageTheme.Lava or StageTheme.CityNight)
+            c.Fill(body.Grow(5f), s.Accent.WithAlpha(0.45f), 1.5f); // a thin lit rim so the block reads on a dark sky
         c.Fill(body.Grow(3), Ink);
         c.Fill(body, Brushes.Vertical(body.Bounds, s.Side.Lighten(0.08f), s.Side.Shade(0.22f)));
 
@@ -82,10 +84,11 @@ public static class TilePainter
                 break;
             case StageTheme.Sky:
             {
-                var puffs = C(24, TopY + 10, 16).Or(C(54, TopY + 4, 18), C(88, TopY + 6, 17), C(120, TopY + 10, 16), topFace);
-                c.Fill(puffs.Grow(3), Ink);
-                c.Fill(puffs, Brushes.Vertical(puffs.Bounds, Palette.White, top));
                 c.FillAtop(Scallop(TopY + TopH + 20, 12, 8), s.Side.Lighten(0.3f));
+                var puffs = C(26, TopY + 10, 18).Or(C(58, TopY + 6, 20), C(92, TopY + 7, 19), C(124, TopY + 11, 17), topFace);
+                c.Fill(puffs.Grow(3), Ink);
+                c.Fill(puffs, Brushes.Vertical(puffs.Bounds, top.Lighten(0.6f), top));
+                c.FillAtop(topFace.Minus(topFace.Move(0, -5)), top.Shade(0.12f));
                 c.FillAtop(E(50, TopY + 2, 12, 4), Palette.White);
                 break;
             }

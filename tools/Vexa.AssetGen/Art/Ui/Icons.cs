@@ -293,16 +293,16 @@ public sealed class Icons
                 Ln(Cap(-2, -30, 4, -20, 3).Or(Cap(6, 30, 10, 20, 3)), Palette.Red);
                 break;
             case "Exit":
-                Ln(Cap(-20, -20, 20, 20, 8).Or(Cap(-20, 20, 20, -20, 8)), Palette.White);
+                Ln(Cap(-26, -26, 26, 26, 10).Or(Cap(-26, 26, 26, -26, 10)), Palette.White);
                 break;
             case "Pause":
-                Ln(R(-20, -24, 14, 48, 5).Or(R(6, -24, 14, 48, 5)), Palette.White);
+                Ln(R(-26, -32, 19, 64, 7).Or(R(7, -32, 19, 64, 7)), Palette.White);
                 break;
             case "Back":
-                Ln(Pg(-30, 0, 0, -26, 0, -10, 30, -10, 30, 10, 0, 10, 0, 26), Palette.White);
+                Ln(Pg(-40, 0, 0, -34, 0, -13, 40, -13, 40, 13, 0, 13, 0, 34), Palette.White);
                 break;
             case "Play":
-                Ln(Pg(-18, -28, -18, 28, 28, 0), Palette.White);
+                Ln(Pg(-24, -36, -24, 36, 36, 0), Palette.White);
                 break;
             case "Infinity":
                 Ln(Arc(-17, 0, 15, 0, 360, 10).Or(Arc(17, 0, 15, 0, 360, 10)), Palette.White);

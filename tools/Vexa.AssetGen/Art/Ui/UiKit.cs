@@ -22,7 +22,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
     public void AddAll()
     {
         Common(); Icons_(); Lobby(); GoodsBar(); Title(); InGame(); GameOver(); Book(); StageStore(); Quest(); Store();
-        Daily(); Scratch(); Cloud(); Options(); Language(); Goods();
+        Daily(); Scratch(); Cloud(); Options(); Language(); Goods(); Popups();
     }
 
     // ---- helpers -----------------------------------------------------------------------------------
@@ -280,8 +280,9 @@ public sealed class UiKit(AssetSet set, TextArt text)
             c.Fill(pill.Grow(4), Ink);
             c.Fill(pill, Brushes.Vertical(pill.Bounds, H("#4A4060"), H("#2E2640")));
             c.FillAtop(new RoundRect(50, 16, w - 76, 6, 3), Rgba.White.WithAlpha(0.18f));
-            c.Part(new Circle(34, 34, 28), col, 4, 0.25f, true, Ink);
-            Icons.Draw(icon, c, 34, 34, 42);
+            c.Part(new Circle(34, 34, 28), Palette.Cream, 4, 0.15f, true, Ink);
+            c.FillAtop(new Circle(34, 34, 28).Minus(new Circle(34, 34, 24)), col);
+            Icons.Draw(icon, c, 34, 34, 40);
             return c;
         }
         set.AddFolder("sprites/UI/GoodsBar", "UI/GoodsBar: gold and step bars, corner buttons", [
@@ -301,11 +302,11 @@ public sealed class UiKit(AssetSet set, TextArt text)
             // the logo sits on a stack of three stairs
             for (int i = 0; i < 3; i++)
             {
-                var step = new RoundRect(150 + i * 120, 170 - i * 26, 140, 40, 12);
+                var step = new RoundRect(130 + i * 140, 186 - i * 14, 140, 30, 10);
                 c.Part(step, new[] { Palette.Green, Palette.Gold, Palette.Pink }[i], 4, 0.25f, true, Ink);
             }
-            text.Draw(c, "TARN VEXA", 340, 92, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
-            text.Draw(c, sub, 340, 222, 34, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
+            text.Draw(c, "TARN VEXA", 340, 88, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
+            text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
             list.Add(S($"Title_Logo_{suffix}", c));
         }
         list.Add(S("Img_TouchScreen_kr", Lettering(520, 72, "화면을 터치하세요", 40, Rgba.White, H("#FFF3C4"), Ink)));
@@ -589,6 +590,27 @@ public sealed class UiKit(AssetSet set, TextArt text)
             sheetTitle: "Flag pack (Get_FlagImage / Get_FlagString by code)");
         set.AddFolder("sprites/UI/Language", "UI/Language: language names as pictures",
             [.. Flags.Languages.Select(l => S($"LanguageName_{l.Code}", Lettering(260, 64, l.Name, 36, Rgba.White, H("#FFF3C4"), Ink)))]);
+    }
+
+    void Popups()
+    {
+        var mascot = Characters.CharacterRoster.All.First(c => c.Index == 1013);
+        var list = new List<SpriteEntry> { S("Img_Character", Characters.CharacterPainter.RenderPortrait(mascot, 160)) };
+        foreach (var (suffix, title, sub) in new[] { ("kr", "새 친구들이 왔어요!", "상점에서 만나 보세요"), ("en", "NEW FRIENDS ARRIVED!", "Meet them in the store") })
+        {
+            var c = new Canvas(640, 360);
+            UiPainter.Board(c, H("#E8F4FF"), Palette.Blue, 34, 12);
+            var window = new RoundRect(18, 150, 604, 182, 22);
+            c.FillAtop(window, H("#9FDCF7"));
+            c.FillAtop(new Ellipse(320, 410, 420, 110).And(window), H("#7ED957"));
+            var who = Characters.CharacterRoster.All.Where(ch => ch.Index is 2 or 7 or 9 or 13 or 22).ToList();
+            for (int i = 0; i < who.Count; i++)
+                c.DrawImage(Characters.CharacterPainter.Render(who[i], Characters.Pose.Walk(i * 2, 10)), 40 + i * 114, 166);
+            text.Draw(c, title, 320, 62, 46, Rgba.White, H("#FFF3C4"), Ink, 5f, 580, 4f);
+            text.Draw(c, sub, 320, 118, 28, H("#3A5A8C"), H("#3A5A8C"), Rgba.White, 3f, 560, 0f);
+            list.Add(S($"Img_Popup_Notice_{suffix}", c));
+        }
+        set.AddFolder("sprites/UI/Popup", "UI/Popup: message popup figure, notice pictures (_kr/_en)", list);
     }
 
     void Goods()

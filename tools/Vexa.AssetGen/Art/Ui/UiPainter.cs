@@ -83,7 +83,7 @@ public static class UiPainter
 
     /// <summary>White lettering with an ink outline (the game's standard).</summary>
     public static void Words(Canvas c, TextArt t, string text, float cx, float cy, float px, float maxW, Rgba? outline = null, Rgba? top = null, Rgba? bottom = null)
-        => t.Draw(c, text, cx, cy, px, top ?? Rgba.White, bottom ?? Rgba.Hex("#FFF3C4"), outline ?? Ink, 4f, maxW, 3f);
+        => t.Draw(c, text, cx, cy, px * 1.2f, top ?? Rgba.White, bottom ?? Rgba.Hex("#FFF3C4"), outline ?? Ink, 4f, maxW, 3f);
 
     /// <summary>Soft radial rays used behind rewards and lobby buttons.</summary>
     public static void Rays(Canvas c, Rgba col, int count)

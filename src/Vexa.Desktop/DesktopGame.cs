@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vexa.Desktop.Audio;
+using Vexa.Desktop.Input;
+using Vexa.Desktop.Launch;
+using Vexa.Desktop.Platform;
+using Vexa.Desktop.Rendering;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Rendering;
+using Vexa.Game.Services;
+
+namespace Vexa.Desktop;
+
+/// <summary>
+/// The MonoGame window: 1280 x 720 logical pixels, resizable and letterboxed, 60 frames per second. Update ticks
+/// the client with the real time since the previous update (MonoGame runs catch-up updates without draws after a
+/// slow frame, so a tick never assumes a draw); Draw renders the client's picture. Owns the renderer, the input
+/// bridge, the audio sink and the screenshot service.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
+{
+    public const string Title = "Tarn Vexa";
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Func<DesktopGame, IFrameClient> _createClient;
+    private readonly LaunchOptions _options;
+    private readonly Action<string> _log;
+    private readonly DrawList _drawList = new();
+    private readonly Stopwatch _clock = new();
+    private IFrameClient? _client;
+    private QuadRenderer? _renderer;
+    private InputBridge? _input;
+    private SdlMouseWatch? _mouseWatch;
+    private IAudioOutput? _audio;
+    private double _lastTickSeconds;
+    private int _windowedWidth = Canvas.Width, _windowedHeight = Canvas.Height;
+    private bool _paused;
+    private bool _quitSent;
+    private bool _firstFrameDrawn;
+
+    public DesktopGame(LaunchOptions options, Func<DesktopGame, IFrameClient> createClient, Action<string> log)
+    {
+        _options = options;
+        _createClient = createClient;
+        _log = log;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Canvas.Width,
+            PreferredBackBufferHeight = Canvas.Height,
+            IsFullScreen = options.WindowMode == WindowModeRequest.Fullscreen,
+            HardwareModeSwitch = false, // borderless desktop-sized fullscreen: quick to toggle, no mode change
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+        Screenshots = new PngScreenCapture(log);
+    }
+
+    public PngScreenCapture Screenshots { get; }
+
+    /// <summary>The picture turned by 180 degrees (pointer positions turn with it).</summary>
+    public bool UpsideDown { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Set when the --screenshot file could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    public IAudioOutput? AudioOutput => _audio;
+
+    public Letterbox CurrentLetterbox
+    {
+        get
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, UpsideDown);
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _renderer = new QuadRenderer(GraphicsDevice);
+        _audio = AudioOutputFactory.Create(_log);
+        _client = _createClient(this);
+        _input = new InputBridge(_client.Input);
+        _input.FullscreenToggled += ToggleFullscreen;
+        _mouseWatch = SdlMouseWatch.TryStart();
+        Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        _clock.Start();
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = Window.ClientBounds.Width;
+            _windowedHeight = Window.ClientBounds.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = Math.Max(320, _windowedWidth);
+            _graphics.PreferredBackBufferHeight = Math.Max(180, _windowedHeight);
+        }
+        _graphics.ToggleFullScreen();
+    }
+
+    private void OnClientSizeChanged()
+    {
+        Rectangle bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (_client is null || _paused == paused) return;
+        _paused = paused;
+        _client.Pause(paused);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_client is null || _input is null) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        double real = now - _lastTickSeconds;
+        _lastTickSeconds = now;
+
+        Letterbox box = CurrentLetterbox;
+        bool active = IsActive || _options.Frames is not null; // smoke runs have no window manager to focus them
+        ReadOnlySpan<MouseEvent> mouseEvents = _mouseWatch is null ? default : _mouseWatch.Take();
+        _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active,
+                      _mouseWatch is not null, mouseEvents);
+        _client.Tick(real);
+        if (_client.Audio is { } source) _audio?.Pump(source);
+        Screenshots.DeliverCompleted();
+        if (_client.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_client is null || _renderer is null) return;
+        Letterbox box = CurrentLetterbox;
+        _drawList.Clear();
+        _client.Render(_drawList);
+        _renderer.Draw(_drawList, box);
+        FramesDrawn++;
+
+        bool lastFrame = _options.Frames is int n && FramesDrawn >= n;
+        if (lastFrame && _options.ScreenshotPath is { } shot)
+            Screenshots.CaptureNextFrame(shot, ok => ScreenshotFailed |= !ok);
+        Screenshots.OnFrameDrawn(GraphicsDevice, box);
+        base.Draw(gameTime);
+        if (FramesDrawn == 1) _firstFrameDrawn = true;
+        if (lastFrame) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents
+        if (!_firstFrameDrawn) return;
+        _firstFrameDrawn = false;
+        Vexa.Engine.Log.Info($"First frame presented {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start.");
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        CaptureFinalFrame();
+        SendQuit();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>
+    /// --screenshot without --frames: the window is closing, so the last picture is drawn once more into the back
+    /// buffer (not presented) and read from there.
+    /// </summary>
+    private void CaptureFinalFrame()
+    {
+        if (_options.ScreenshotPath is not { } shot || _options.Frames is not null || _client is null || _renderer is null) return;
+        Letterbox box = CurrentLetterbox;
+        _drawList.Clear();
+        _client.Render(_drawList);
+        _renderer.Draw(_drawList, box);
+        Screenshots.CaptureNextFrame(shot, ok => ScreenshotFailed |= !ok);
+        Screenshots.OnFrameDrawn(GraphicsDevice, box);
+    }
+
+    private void SendQuit()
+    {
+        if (_quitSent || _client is null) return;
+        _quitSent = true;
+        _client.Quit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            SendQuit();
+            if (!Screenshots.WaitForAll(TimeSpan.FromSeconds(10))) ScreenshotFailed = true;
+            _mouseWatch?.Dispose();
+            _renderer?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Vexa.Desktop.Launch;
+
+/// <summary>Parses and documents the command line.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Usage: TarnVexa [options]\n" +
+        "\n" +
+        "Options:\n" +
+        "  --help               show this text and exit\n" +
+        "  --version            print the version and exit\n" +
+        "  --data-dir DIR       keep saves, settings and logs in DIR\n" +
+        "  --windowed           start in a window (1280 x 720)\n" +
+        "  --fullscreen         start fullscreen\n" +
+        "  --frames N           run N frames, then exit (smoke tests)\n" +
+        "  --screenshot FILE    write the last frame as a PNG file\n" +
+        "  --seed N             deterministic staircases from seed N\n" +
+        "  --time-server HOST   network time server (default pool.ntp.org)\n" +
+        "\n" +
+        "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
+        "\n" +
+        "Exit codes:\n" + ExitCodes.Table + "\n";
+
+    /// <summary>The options, or an error message fit for the user.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg, value = "";
+            bool inline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+                inline = true;
+            }
+
+            string? Next()
+            {
+                if (inline) return value;
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" or "-?" when !inline: o = o with { ShowHelp = true }; break;
+                case "--version" when !inline: o = o with { ShowVersion = true }; break;
+                case "--windowed" when !inline:
+                    if (o.WindowMode == WindowModeRequest.Fullscreen) return (null, "--windowed and --fullscreen exclude each other.");
+                    o = o with { WindowMode = WindowModeRequest.Windowed };
+                    break;
+                case "--fullscreen" when !inline:
+                    if (o.WindowMode == WindowModeRequest.Windowed) return (null, "--windowed and --fullscreen exclude each other.");
+                    o = o with { WindowMode = WindowModeRequest.Fullscreen };
+                    break;
+                case "--data-dir":
+                {
+                    string? v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--data-dir needs a folder.");
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    string? v = Next();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return (null, $"--frames needs a whole number of at least 1, not '{v}'.");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string? v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name.");
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--seed":
+                {
+                    string? v = Next();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                        return (null, $"--seed needs a whole number, not '{v}'.");
+                    o = o with { Seed = n };
+                    break;
+                }
+                case "--time-server":
+                {
+                    string? v = Next();
+                    if (!IsHostName(v)) return (null, $"--time-server needs a host name or address, not '{v}'.");
+                    o = o with { TimeServer = v };
+                    break;
+                }
+                default:
+                    return (null, $"Unknown argument '{arg}'. Try --help.");
+            }
+        }
+        return (o, null);
+    }
+
+    /// <summary>A DNS name, an IPv4 address or an IPv6 address (no port, no scheme, no spaces).</summary>
+    public static bool IsHostName(string? host)
+    {
+        if (string.IsNullOrEmpty(host) || host.Length > 253) return false;
+        if (System.Net.IPAddress.TryParse(host, out _)) return true;
+        return Uri.CheckHostName(host) == UriHostNameType.Dns && !host.StartsWith('-');
+    }
+}

@@ -1,0 +1,20 @@
+namespace Vexa.Desktop.Launch;
+
+public enum WindowModeRequest { Default, Windowed, Fullscreen }
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? DataDir { get; init; }
+    public WindowModeRequest WindowMode { get; init; }
+    /// <summary>Run this many drawn frames, then exit (smoke tests); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write the last drawn frame here as PNG (with --frames, or at exit).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Seed for the staircases; null means a fresh one every run.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Network time server host name; null keeps the game's setting.</summary>
+    public string? TimeServer { get; init; }
+}

@@ -1,0 +1,78 @@
+using System.Text;
+
+namespace Vexa.Desktop.Platform;
+
+/// <summary>
+/// Log lines appended to <c>logs/tarnvexa.log</c>; when it passes <see cref="MaxBytes"/> it becomes
+/// <c>tarnvexa.1.log</c> (older ones shift up to <see cref="KeptFiles"/>, the oldest is dropped). Thread-safe.
+/// </summary>
+public sealed class RotatingFileLog : IDisposable
+{
+    public const string FileName = "tarnvexa.log";
+    public const long MaxBytes = 1024 * 1024;
+    public const int KeptFiles = 5;
+
+    private readonly object _gate = new();
+    private readonly string _folder;
+    private readonly long _maxBytes;
+    private StreamWriter? _writer;
+    private bool _broken;
+
+    public RotatingFileLog(string folder, long maxBytes = MaxBytes)
+    {
+        _folder = folder;
+        _maxBytes = maxBytes;
+        Directory.CreateDirectory(folder);
+    }
+
+    public string CurrentPath => Path.Combine(_folder, FileName);
+
+    public void Write(string level, string message)
+    {
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+        lock (_gate)
+        {
+            if (_broken) return;
+            try
+            {
+                _writer ??= Open();
+                if (_writer.BaseStream.Length >= _maxBytes)
+                {
+                    _writer.Dispose();
+                    Rotate();
+                    _writer = Open();
+                }
+                _writer.WriteLine(line);
+                _writer.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // logging must never take the game down; say it once on the console
+                _broken = true;
+                Console.Error.WriteLine($"Log file disabled: {e.Message}");
+            }
+        }
+    }
+
+    private StreamWriter Open() =>
+        new(new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+
+    private string Numbered(int n) => Path.Combine(_folder, $"tarnvexa.{n}.log");
+
+    private void Rotate()
+    {
+        File.Delete(Numbered(KeptFiles));
+        for (int n = KeptFiles - 1; n >= 1; n--)
+            if (File.Exists(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1));
+        File.Move(CurrentPath, Numbered(1));
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+}

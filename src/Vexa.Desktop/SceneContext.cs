@@ -1,0 +1,15 @@
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+
+namespace Vexa.Desktop;
+
+/// <summary>What a scene builder gets: the engine, the mixer the window plays, and the desktop services.</summary>
+public sealed class SceneContext
+{
+    public required EngineHost Host { get; init; }
+    public required AudioMixer Mixer { get; init; }
+    public required DesktopServices Services { get; init; }
+}
+
+/// <summary>Builds the main scene once the window, the engine and the services exist.</summary>
+public delegate void SceneBuilder(SceneContext context);

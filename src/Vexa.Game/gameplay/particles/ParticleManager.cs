@@ -1,0 +1,156 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Resources;
+using Vexa.Engine.Scene;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// Pools of reusable particle effects by name ("Gold_Up" while a picked-up coin rises, "Gold_Get" where it
+/// vanishes). The pools are filled from the scene's prepared effect lists; taking an effect hands out the
+/// oldest idle one, and an empty pool plays nothing. <see cref="Set_ParticleReset"/> puts every prepared
+/// effect back at rest and in its pool (every playfield reset). When the scene prepared no effects, the
+/// manager makes <see cref="PreparedCount"/> of each from the art's particle definitions.
+/// </summary>
+public sealed class ParticleManager : IMonoSingleton<ParticleManager>
+{
+    /// <summary>Copies of each effect made when the scene prepared none (the most that may play at once).</summary>
+    public const int DefaultPreparedCount = 8;
+
+    /// <summary>The object idle effects wait under; this manager's own object when not set.</summary>
+    public Node? ParticleParents;
+
+    /// <summary>The scene's prepared "Gold_Get" effects.</summary>
+    public List<Obj_Particle?> GoldGetParticle = new();
+
+    /// <summary>The scene's prepared "Gold_Up" effects.</summary>
+    public List<Obj_Particle?> GoldEffectParticle = new();
+
+    /// <summary>Idle effects by name, oldest first.</summary>
+    public readonly Dictionary<string, Queue<Obj_Particle>> DicParticles = new(StringComparer.Ordinal);
+
+    /// <summary>Where the art's particle definitions are read when the scene prepared no effects; <see cref="PackagedAssets.Default"/> when not set.</summary>
+    public PackagedAssets? Assets;
+
+    public string ParticleFolder = ParticleLibrary.DefaultFolder;
+
+    public int PreparedCount = DefaultPreparedCount;
+
+    public override void OnInit()
+    {
+        ParticleParents ??= Node;
+        Obj_Particle.ParicleParents = ParticleParents;
+        if (GoldGetParticle.Count == 0 && GoldEffectParticle.Count == 0) Prepare_FromArt();
+        Set_PoolingList(GoldGetParticle);
+        Set_PoolingList(GoldEffectParticle);
+    }
+
+    /// <summary>An idle effect of that name attached to <paramref name="parentTrans"/> at its origin, played when <paramref name="initPlay"/>; none when the pool is empty.</summary>
+    public Obj_Particle? Get_PlayParticle(string key, bool initPlay, bool stopPooling, Node? parentTrans)
+    {
+        Obj_Particle? effect = Take(key);
+        if (effect == null) return null;
+        effect.Set_ParticleChildInit(parentTrans, stopPooling);
+        if (initPlay) effect.Set_ParticlePlay();
+        return effect;
+    }
+
+    /// <summary>An idle effect of that name placed at a world position (x and y; its z kept), played when <paramref name="initPlay"/>; none when the pool is empty.</summary>
+    public Obj_Particle? Get_PlayParticle(string key, bool initPlay, bool stopPooling, Vector3 worldPosition)
+    {
+        Obj_Particle? effect = Take(key);
+        if (effect == null) return null;
+        effect.Set_ParticlePositionInit(worldPosition, stopPooling);
+        if (initPlay) effect.Set_ParticlePlay();
+        return effect;
+    }
+
+    /// <summary>Puts an effect at rest under the idle parent and back in its pool; an effect without a name is only put at rest.</summary>
+    public void Set_PoolingParticle(Obj_Particle? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.Node.IsDestroyed) return;
+        obj.ResetParticle(ParticleParents);
+        if (string.IsNullOrEmpty(obj.ParticleName) || obj.IsPooled) return;
+        if (!DicParticles.TryGetValue(obj.ParticleName, out Queue<Obj_Particle>? pool))
+        {
+            pool = new Queue<Obj_Particle>();
+            DicParticles.Add(obj.ParticleName, pool);
+        }
+
+        obj.IsPooled = true;
+        pool.Enqueue(obj);
+    }
+
+    /// <summary>Empties every pool and refills it from the prepared lists, every prepared effect at rest.</summary>
+    public void Set_ParticleReset()
+    {
+        foreach (Queue<Obj_Particle> pool in DicParticles.Values)
+        {
+            foreach (Obj_Particle effect in pool) effect.IsPooled = false;
+            pool.Clear();
+        }
+
+        DicParticles.Clear();
+        Set_PoolingList(GoldGetParticle);
+        Set_PoolingList(GoldEffectParticle);
+    }
+
+    /// <summary>How many effects of that name wait in the pool.</summary>
+    public int Get_PoolCount(string key) => DicParticles.TryGetValue(key, out Queue<Obj_Particle>? pool) ? pool.Count : 0;
+
+    private Obj_Particle? Take(string key)
+    {
+        if (key == null || !DicParticles.TryGetValue(key, out Queue<Obj_Particle>? pool)) return null;
+        while (pool.Count > 0)
+        {
+            Obj_Particle effect = pool.Dequeue();
+            effect.IsPooled = false;
+            // an effect destroyed with the object it was attached to is gone for good
+            if (!effect.IsDestroyed && !effect.Node.IsDestroyed) return effect;
+        }
+
+        return null;
+    }
+
+    private void Set_PoolingList(List<Obj_Particle?>? list)
+    {
+        if (list == null || list.Count == 0) return;
+        Obj_Particle? first = list[0];
+        if (first == null || first.IsDestroyed)
+        {
+            Log.Error("File Cannot Find it");
+            return;
+        }
+
+        string name = first.ParticleName ?? string.Empty;
+        if (!DicParticles.TryGetValue(name, out Queue<Obj_Particle>? pool))
+        {
+            pool = new Queue<Obj_Particle>(list.Count);
+            DicParticles.Add(name, pool);
+        }
+
+        foreach (Obj_Particle? effect in list)
+        {
+            if (effect == null || effect.IsDestroyed || effect.Node.IsDestroyed || effect.IsPooled) continue;
+            effect.InitParticle();
+            effect.IsPooled = true;
+            pool.Enqueue(effect);
+        }
+    }
+
+    /// <summary>Makes the prepared lists from the art's particle definitions, at rest under the idle parent.</summary>
+    private void Prepare_FromArt()
+    {
+        PackagedAssets? assets = Assets ?? PackagedAssets.Default;
+        if (assets == null || PreparedCount <= 0) return;
+        ParticleLibrary library = ParticleLibrary.Load(assets, ParticleFolder);
+        GoldGetParticle = Adopt(library.CreateEffects(G_Common.ParticleKey_GoldGet, PreparedCount));
+        GoldEffectParticle = Adopt(library.CreateEffects(G_Common.ParticleKey_GoldUp, PreparedCount));
+    }
+
+    private List<Obj_Particle?> Adopt(List<Obj_Particle?> effects)
+    {
+        foreach (Obj_Particle? effect in effects) effect?.Node.SetParent(ParticleParents);
+        return effects;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Vexa.Desktop.Tests;
+
+/// <summary>
+/// A test that needs an X display (a real window and OpenGL). Without one it is skipped on a developer's machine
+/// (run the tests under <c>xvfb-run -a</c> to include it); under CI (CI=true) it always runs, so a missing display
+/// fails loudly instead of passing quietly.
+/// </summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute(params string[] programs)
+    {
+        string? reason = TestEnvironment.MissingFor(programs);
+        if (reason is not null && !TestEnvironment.IsCi) Skip = reason;
+    }
+}
+
+public static class TestEnvironment
+{
+    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? MissingFor(string[] programs)
+    {
+        if (!HasDisplay) return "needs an X display: run under xvfb-run -a";
+        foreach (string p in programs)
+            if (new Vexa.Desktop.Platform.ProcessLauncher().Find(p) is null) return $"needs '{p}' on PATH";
+        return null;
+    }
+}
