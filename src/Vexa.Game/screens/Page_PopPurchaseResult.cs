@@ -6,7 +6,7 @@ using Vexa_Data;
 namespace Vexa.Game;
 
 /// <summary>The gold result popup in its gold-earned form: the gold just earned (after the double-gold video).</summary>
-public sealed class Page_PopPurchaseResult : UI_Page
+public sealed partial class Page_PopPurchaseResult : UI_Page
 {
     public const string Tag_AdImage = "shop_gold_pop";
 
