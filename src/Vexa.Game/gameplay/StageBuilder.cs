@@ -38,6 +38,9 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
     public float yMoveAmount = 0.68f;
 
     public int tile_Poolcount = 30;
+
+    /// <summary>Tint of the sculpture tiles beside the staircase.</summary>
+    public Color SculptureTileTint = new(0.78f, 0.84f, 0.95f, 0.62f);
     public int create_item_Start_IDX = 10;
     public bool CoinRateTest;
     public float Coin1Rate = 0.1f;
@@ -186,6 +189,8 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         var pos = new Vector3(p.X + (side == 1 ? 4f : -4f) * xMoveAmount, p.Y, 0f);
         var tile = TileBuilder_Factroy(CreateTileType, layerNum, pos, false);
         if (tile == null) return;
+        // scenery tiles are drawn paler, so the climbable staircase reads at a glance
+        if (tile.TileRenderer != null) tile.TileRenderer.Color = SculptureTileTint;
         ScrupturetileList.Enqueue(tile);
         if (ExtensionMethods.RandomIDXGenerator(3) == 0)
         {

@@ -37,16 +37,19 @@ public sealed partial class Page_GameOver
         page.Sprite_NormalBoard_kr = UiSprites.Get("GameOver", "Sprite_NormalBoard_kr");
         page.Img_Infinite_Board = AddImage(infinite, "Img_Infinite_Board", page.Sprite_NormalBoard_global, Center, Vector2.Zero, new Vector2(600, 430));
         var ink = Ink;
-        page.Label_CurrentScore = Caption(infinite, "Label_CurrentScore", "SCORE", 110, 34, ink);
-        page.Label_CurrentScoreValue = Value(infinite, "Label_CurrentScoreValue", 98, 76, EColor.FromBytes(0xF0, 0x52, 0x5A));
-        page.Label_BestScore = Caption(infinite, "Label_BestScore", "BEST", 20, 30, ink);
-        page.Label_BestScoreValue = Value(infinite, "Label_BestScoreValue", 20, 38, ink);
-        page.Label_CharacterBest = Caption(infinite, "Label_CharacterBest", "CHARACTER BEST", -40, 30, ink);
-        page.Label_CharacterBestValue = Value(infinite, "Label_CharacterBestValue", -40, 38, ink);
-        page.Label_TotalStep = Caption(infinite, "Label_TotalStep", "TOTAL STAIRS", -100, 30, ink);
-        page.Label_TotalStepValue = Value(infinite, "Label_TotalStepValue", -100, 38, ink);
-        page.Label_Normal_GoldBonus = Caption(infinite, "Label_Normal_GoldBonus", "GOLD", -160, 30, ink);
-        page.Label_Normal_GoldBonusValue = Value(infinite, "Label_Normal_GoldBonusValue", -160, 42, EColor.FromBytes(0xE5, 0x9A, 0x1D));
+        page.Label_CurrentScore = AddText(infinite, "Label_CurrentScore", 0, Center, new Vector2(0, 112), new Vector2(300, 40), 30, color: ink, outline: false);
+        page.Label_CurrentScore.text = "SCORE";
+        page.Label_CurrentScoreValue = AddText(infinite, "Label_CurrentScoreValue", 0, Center, new Vector2(0, 58), new Vector2(300, 84), 80,
+                                               color: EColor.FromBytes(0xF0, 0x52, 0x5A));
+        page.Label_CurrentScoreValue.text = "0";
+        page.Label_BestScore = Caption(infinite, "Label_BestScore", "BEST", -10, 30, ink);
+        page.Label_BestScoreValue = Value(infinite, "Label_BestScoreValue", -10, 36, ink);
+        page.Label_CharacterBest = Caption(infinite, "Label_CharacterBest", "CHARACTER BEST", -62, 30, ink);
+        page.Label_CharacterBestValue = Value(infinite, "Label_CharacterBestValue", -62, 36, ink);
+        page.Label_TotalStep = Caption(infinite, "Label_TotalStep", "TOTAL STAIRS", -114, 30, ink);
+        page.Label_TotalStepValue = Value(infinite, "Label_TotalStepValue", -114, 36, ink);
+        page.Label_Normal_GoldBonus = Caption(infinite, "Label_Normal_GoldBonus", "GOLD", -166, 30, ink);
+        page.Label_Normal_GoldBonusValue = Value(infinite, "Label_Normal_GoldBonusValue", -166, 40, EColor.FromBytes(0xE5, 0x9A, 0x1D));
         var medal = AddImage(infinite, "Obj_BestMedal", UiSprites.Get("GameOver", "Sprite_Medal"), TopRight, new Vector2(10, -40), new Vector2(96, 120));
         page.Obj_BestMedal = medal.Node;
         var best = AddImage(infinite, "Obj_BestLabel", UiSprites.Get("GameOver", "Sprite_NewRecord_en"), Top, new Vector2(0, 40), new Vector2(240, 67));
@@ -64,11 +67,11 @@ public sealed partial class Page_GameOver
         vs.SetActive(false);
 
         // buttons
-        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-390, 70), "LOBBY");
-        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-190, 70), "SHARE");
-        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(40, 70), "REPLAY", 240);
-        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(290, 70), "GOLD x2");
-        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(490, 70), "NEXT");
+        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-260, 70), "LOBBY");
+        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), "SHARE");
+        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), "REPLAY", 240);
+        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), "GOLD x2");
+        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), "NEXT");
         page.Btn_Next_VSLevel.Node.SetActive(false);
 
         root.SetActive(false);
@@ -77,14 +80,14 @@ public sealed partial class Page_GameOver
 
     private static UI_TextListener Caption(Node board, string name, string text, float y, float size, EColor color)
     {
-        var label = AddText(board, name, 0, Left, new Vector2(50, y - 20), new Vector2(300, 54), size, TextAnchor.MiddleLeft, color, outline: false);
+        var label = AddText(board, name, 0, Left, new Vector2(50, y), new Vector2(300, 48), size, TextAnchor.MiddleLeft, color, outline: false);
         label.text = text;
         return label;
     }
 
     private static UI_TextListener Value(Node board, string name, float y, float size, EColor color)
     {
-        var label = AddText(board, name, 0, Right, new Vector2(-50, y - 20), new Vector2(240, 80), size, TextAnchor.MiddleRight, color, outline: false);
+        var label = AddText(board, name, 0, Right, new Vector2(-50, y), new Vector2(240, 48), size, TextAnchor.MiddleRight, color, outline: false);
         label.text = "0";
         return label;
     }

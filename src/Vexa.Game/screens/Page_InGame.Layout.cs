@@ -27,7 +27,8 @@ public sealed partial class Page_InGame
         var hint = UiSprites.Get("InGame", "Tap_Left");
         var hintColor = EColor.White with { A = 0.45f };
         AddImage(page.Btn_PlayLeft.Node, "Hint", hint, BottomLeft, new Vector2(36, 36), new Vector2(96, 96), hintColor);
-        var right = AddImage(page.Btn_PlayRight.Node, "Hint", hint, BottomRight, new Vector2(-36, 36), new Vector2(96, 96), hintColor);
+        var right = AddImage(page.Btn_PlayRight.Node, "Hint", hint, BottomRight, new Vector2(-84, 84), new Vector2(96, 96), hintColor);
+        right.Node.Pivot = new Vector2(0.5f, 0.5f);
         right.Node.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var caption = AddLabel(root, "Obj_GameOverText", Center, new Vector2(0, 120), new Vector2(760, 140), 96, text: "GAME OVER",
