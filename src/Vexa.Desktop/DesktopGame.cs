@@ -33,6 +33,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
     private QuadRenderer? _renderer;
     private InputBridge? _input;
     private SdlMouseWatch? _mouseWatch;
+    private readonly KeyEventQueue _keyEvents = new();
     private IAudioOutput? _audio;
     private double _lastTickSeconds;
     private int _windowedWidth = Canvas.Width, _windowedHeight = Canvas.Height;
@@ -88,11 +89,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
     {
         base.Initialize();
         _renderer = new QuadRenderer(GraphicsDevice);
-        _audio = AudioOutputFactory.Create(_log);
         _client = _createClient(this);
         _input = new InputBridge(_client.Input);
         _input.FullscreenToggled += ToggleFullscreen;
         _mouseWatch = SdlMouseWatch.TryStart();
+        Window.KeyDown += (_, e) => _keyEvents.Add(new KeyEvent(e.Key, true));
+        Window.KeyUp += (_, e) => _keyEvents.Add(new KeyEvent(e.Key, false));
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
@@ -143,8 +145,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         bool active = IsActive || _options.Frames is not null; // smoke runs have no window manager to focus them
         ReadOnlySpan<MouseEvent> mouseEvents = _mouseWatch is null ? default : _mouseWatch.Take();
         _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active,
-                      _mouseWatch is not null, mouseEvents);
+                      _mouseWatch is not null, mouseEvents, keysWatched: true, _keyEvents.Take());
         _client.Tick(real);
+        // the sound device opens once the first picture is up (opening it costs ~60 ms): nothing plays before that
+        if (_audio is null && FramesDrawn > 0) _audio = AudioOutputFactory.Create(_log);
         if (_client.Audio is { } source) _audio?.Pump(source);
         Screenshots.DeliverCompleted();
         if (_client.QuitRequested) Exit();

@@ -70,6 +70,8 @@ namespace Vexa.Desktop
 
         private static int RunWindow(LaunchOptions options, DesktopDataFolder dataFolder, RotatingFileLog logFile, SceneBuilder buildScene)
         {
+            // the CJK font (a 19 MB collection, found through fontconfig) loads while the window opens
+            _ = Task.Run(() => _ = Vexa.Engine.Text.FontLibrary.Default);
             var device = new DesktopDeviceInfo(dataFolder);
             Log.Info($"Tarn Vexa {device.AppVersion} starting; data in {dataFolder.Root}; language {device.LanguageTag}");
             HostOs os = DataFolderLocator.CurrentOs;
@@ -97,7 +99,6 @@ namespace Vexa.Desktop
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
-                    if (game.AudioOutput?.IsSilent == true) Log.Info("Sound: silent sink (no audio device).");
                     return new EngineFrameClient(host, mixer);
                 }, Log.Warning);
                 window.Run();

@@ -31,6 +31,9 @@ public static class SampleScene
     private static readonly EColor CellColour = EColor.FromBytes(64, 92, 150);
     private static readonly EColor Highlight = EColor.FromBytes(HighlightBytes.R, HighlightBytes.G, HighlightBytes.B);
 
+    /// <summary>The click sound being loaded by the last <see cref="Build"/> (tests wait for it).</summary>
+    internal static Task<AudioClip?>? SoundLoading { get; private set; }
+
     public static void Build(SceneContext context)
     {
         EngineHost host = context.Host;
@@ -47,8 +50,8 @@ public static class SampleScene
 
         BuildSprites(root);
         BuildTween(host, root);
-        AudioClip? click = LoadClickSound(context);
-        BuildGrid(root, click, context.Mixer);
+        SoundLoading = LoadClickSoundInBackground(context);
+        BuildGrid(root, SoundLoading, context.Mixer);
     }
 
     /// <summary>A node placed by a canvas rectangle (top-left origin, y down).</summary>
@@ -81,16 +84,18 @@ public static class SampleScene
         return label;
     }
 
+    /// <summary>One sprite of an asset folder (just its file: a whole folder of frames is not needed here).</summary>
     private static Sprite? FindSprite(string folder, string name)
     {
+        string file = $"{folder}/{name}.png";
         try
         {
-            if (PackagedAssets.Default is not { } assets || !assets.FolderExists(folder)) return null;
-            return SpriteLoader.LoadFolder(assets, folder).FirstOrDefault(s => s.Name == name);
+            if (PackagedAssets.Default is not { } assets || !assets.Exists(file)) return null;
+            return SpriteLoader.LoadSprite(assets.ReadAllBytes(file), name);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException)
         {
-            Log.Warning($"Sample scene: sprites in {folder} not loaded ({e.Message})");
+            Log.Warning($"Sample scene: sprite {file} not loaded ({e.Message})");
             return null;
         }
     }
@@ -129,16 +134,20 @@ public static class SampleScene
         image.Node.AddComponent<PingPong>().Start(host.Tweens, image, new Vector2(60, -470), new Vector2(600, -470));
     }
 
-    private static AudioClip? LoadClickSound(SceneContext context)
+    /// <summary>The click sound renders (or comes from the cache) on a worker while the first frames are drawn.</summary>
+    private static Task<AudioClip?> LoadClickSoundInBackground(SceneContext context)
     {
         string folder = Path.Combine(context.Services.AssetsFolder, "sounds", "effects");
         string cache = Path.Combine(context.Services.DataFolder.Root, "cache", "sounds");
-        SoundLibrary library = SoundLibrary.Load(folder, cache);
-        foreach (string error in library.Errors) Log.Warning($"Sample scene sound: {error}");
-        return library.Get("BtnFX");
+        return Task.Run(() =>
+        {
+            SoundLibrary library = SoundLibrary.Load(folder, cache);
+            foreach (string error in library.Errors) Log.Warning($"Sample scene sound: {error}");
+            return library.Get("BtnFX");
+        });
     }
 
-    private static void BuildGrid(Node root, AudioClip? click, AudioMixer mixer)
+    private static void BuildGrid(Node root, Task<AudioClip?> click, AudioMixer mixer)
     {
         Image frame = AddImage(root, "GridFrame", GridViewport, EColor.FromBytes(12, 15, 28));
         ScrollView scroll = frame.Node.AddComponent<ScrollView>();
@@ -158,7 +167,7 @@ public static class SampleScene
         scroll.Content = content;
 
         AudioVoice voice = mixer.CreateVoice("SampleClick");
-        voice.Clip = click;
+        frame.Node.AddComponent<ClipWhenReady>().Set(click, voice);
         for (int i = 0; i < CellCount; i++)
         {
             var cellNode = new Node("Cell_" + i);
@@ -168,7 +177,7 @@ public static class SampleScene
             SampleCell cell = cellNode.AddComponent<SampleCell>();
             cell.Index = i;
             cell.Image = image;
-            cell.Voice = click is null ? null : voice;
+            cell.Voice = voice;
             var number = new Node("Number");
             number.SetParent(cellNode);
             number.StretchToParent();
@@ -200,12 +209,30 @@ public static class SampleScene
         {
             _lit = !_lit;
             if (Image is not null) Image.Color = _lit ? Highlight : CellColour;
-            if (Voice is not null)
+            if (Voice?.Clip is not null)
             {
                 Voice.Stop();
                 Voice.Play();
             }
             Log.Info($"Sample grid: cell {Index} clicked");
+        }
+    }
+
+    /// <summary>Hands a clip loaded in the background to its voice on the frame loop, once it is there.</summary>
+    private sealed class ClipWhenReady : Component
+    {
+        private Task<AudioClip?>? _clip;
+        private AudioVoice? _voice;
+
+        public void Set(Task<AudioClip?> clip, AudioVoice voice) => (_clip, _voice) = (clip, voice);
+
+        protected override void Update()
+        {
+            if (_clip is not { IsCompleted: true } done || _voice is null) return;
+            _clip = null;
+            if (done.IsCompletedSuccessfully) _voice.Clip = done.Result;
+            else Log.Warning($"Sample scene: the click sound failed to load ({done.Exception?.GetBaseException().Message})");
+            Enabled = false;
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class InputBridge
     private readonly IInputSink _sink;
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keysNow = new bool[KeyCount];
+    private readonly bool[] _held = new bool[KeyBindings.KeyTableSize];
     private readonly Dictionary<int, NVector2> _touches = new();
     private bool _mouseDown;
     private NVector2 _mousePosition;
@@ -41,15 +42,18 @@ public sealed class InputBridge
     /// <summary>One update's worth of input, with the left button read from the polled state only.</summary>
     public void Update(in MouseState mouse, in KeyboardState keys, in GamePadState pad, TouchCollection touches,
                        in Letterbox box, bool windowActive) =>
-        Update(mouse, keys, pad, touches, box, windowActive, mouseWatched: false, ReadOnlySpan<MouseEvent>.Empty);
+        Update(mouse, keys, pad, touches, box, windowActive, mouseWatched: false, ReadOnlySpan<MouseEvent>.Empty,
+               keysWatched: false, ReadOnlySpan<KeyEvent>.Empty);
 
     /// <summary>
     /// One update's worth of input. <paramref name="windowActive"/> false releases everything held. When
     /// <paramref name="mouseWatched"/>, the pointer follows <paramref name="mouseEvents"/> (every press, release and
-    /// latest motion since the last update, so a click shorter than a frame still counts) instead of the polled state.
+    /// latest motion since the last update, so a click shorter than a frame still counts) instead of the polled state;
+    /// likewise the keyboard follows <paramref name="keyEvents"/> when <paramref name="keysWatched"/>.
     /// </summary>
     public void Update(in MouseState mouse, in KeyboardState keys, in GamePadState pad, TouchCollection touches,
-                       in Letterbox box, bool windowActive, bool mouseWatched, ReadOnlySpan<MouseEvent> mouseEvents)
+                       in Letterbox box, bool windowActive, bool mouseWatched, ReadOnlySpan<MouseEvent> mouseEvents,
+                       bool keysWatched, ReadOnlySpan<KeyEvent> keyEvents)
     {
         if (!windowActive)
         {
@@ -57,16 +61,30 @@ public sealed class InputBridge
             _wheelKnown = false;
             return;
         }
-        UpdateKeys(keys, pad);
+        if (keysWatched && !keyEvents.IsEmpty)
+        {
+            foreach (KeyEvent e in keyEvents)
+            {
+                if ((uint)e.Key >= KeyBindings.KeyTableSize) continue;
+                _held[(int)e.Key] = e.Down;
+                EmitKeys(pad);
+            }
+        }
+        else
+        {
+            // polled, or a quiet update with events watched: the polled state also puts right a missed release
+            KeyBindings.Fill(keys, _held);
+            EmitKeys(pad);
+        }
         UpdateTouches(touches, box);
         if (mouseWatched) UpdateMouseFromEvents(mouse, mouseEvents, box);
         else UpdateMouse(mouse, box);
         UpdateWheel(mouse, box);
     }
 
-    private void UpdateKeys(in KeyboardState keys, in GamePadState pad)
+    private void EmitKeys(in GamePadState pad)
     {
-        KeyBindings.Collect(keys, pad, _keysNow);
+        KeyBindings.Collect(_held, pad, _keysNow);
         for (int k = 1; k < KeyCount; k++)
         {
             if (_keysNow[k] == _keysDown[k]) continue;
@@ -185,6 +203,7 @@ public sealed class InputBridge
 
     private void ReleaseAll()
     {
+        Array.Clear(_held);
         for (int k = 1; k < KeyCount; k++)
         {
             if (!_keysDown[k]) continue;

@@ -29,30 +29,41 @@ public static class KeyBindings
         (Buttons.Start, InputKey.Pause),
     };
 
-    public static bool IsAlt(in KeyboardState k) => k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
-    public static bool IsControl(in KeyboardState k) => k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl);
+    /// <summary>Every key the bindings read (the plain ones, the chord keys and the modifiers).</summary>
+    public static readonly Keys[] Watched = Keyboard.Select(k => k.Key)
+        .Concat(new[] { Keys.Enter, Keys.F11, Keys.R, Keys.LeftAlt, Keys.RightAlt, Keys.LeftControl, Keys.RightControl })
+        .Distinct().ToArray();
 
-    /// <summary>F11, or Enter with Alt held.</summary>
-    public static bool IsFullscreenChord(in KeyboardState k) =>
-        k.IsKeyDown(Keys.F11) || (IsAlt(k) && k.IsKeyDown(Keys.Enter));
+    /// <summary>Size of a held-keys table indexed by <see cref="Keys"/>.</summary>
+    public const int KeyTableSize = 256;
 
-    /// <summary>Ctrl+R turns the picture (when the game allows both landscape sides).</summary>
-    public static bool IsRotateChord(in KeyboardState k) => IsControl(k) && k.IsKeyDown(Keys.R);
+    /// <summary>Fills a held-keys table from a polled keyboard state (only the keys the bindings read).</summary>
+    public static void Fill(in KeyboardState keys, Span<bool> held)
+    {
+        held.Clear();
+        foreach (Keys k in Watched) held[(int)k] = keys.IsKeyDown(k);
+    }
 
-    /// <summary>Fills <paramref name="down"/> (indexed by <see cref="InputKey"/>) with the game keys held now.</summary>
-    public static void Collect(in KeyboardState keys, in GamePadState pad, Span<bool> down)
+    private static bool Alt(ReadOnlySpan<bool> held) => held[(int)Keys.LeftAlt] || held[(int)Keys.RightAlt];
+    private static bool Control(ReadOnlySpan<bool> held) => held[(int)Keys.LeftControl] || held[(int)Keys.RightControl];
+
+    /// <summary>
+    /// Fills <paramref name="down"/> (indexed by <see cref="InputKey"/>) with the game keys held now, from a
+    /// held-keys table (indexed by <see cref="Keys"/>) and the gamepad. F11 or Alt+Enter is ToggleFullscreen,
+    /// Ctrl+R is RotateScreen; with Ctrl or Alt held, letters are part of a chord, not play keys.
+    /// </summary>
+    public static void Collect(ReadOnlySpan<bool> held, in GamePadState pad, Span<bool> down)
     {
         down.Clear();
-        bool control = IsControl(keys), alt = IsAlt(keys);
+        bool control = Control(held), alt = Alt(held);
         foreach (var (key, game) in Keyboard)
         {
-            // with Ctrl or Alt held a letter is part of a chord, not a play key
             if ((control || alt) && key is >= Keys.A and <= Keys.Z) continue;
-            if (keys.IsKeyDown(key)) down[(int)game] = true;
+            if (held[(int)key]) down[(int)game] = true;
         }
-        if (!alt && keys.IsKeyDown(Keys.Enter)) down[(int)InputKey.Confirm] = true;
-        if (IsRotateChord(keys)) down[(int)InputKey.RotateScreen] = true;
-        if (IsFullscreenChord(keys)) down[(int)InputKey.ToggleFullscreen] = true;
+        if (!alt && held[(int)Keys.Enter]) down[(int)InputKey.Confirm] = true;
+        if (control && held[(int)Keys.R]) down[(int)InputKey.RotateScreen] = true;
+        if (held[(int)Keys.F11] || (alt && held[(int)Keys.Enter])) down[(int)InputKey.ToggleFullscreen] = true;
         if (pad.IsConnected)
             foreach (var (button, game) in GamePad)
                 if (pad.IsButtonDown(button)) down[(int)game] = true;

@@ -58,7 +58,7 @@ public sealed class WindowRunTests : IDisposable
         return false;
     }
 
-    [DisplayFact("Xvfb")]
+    [XvfbFact]
     public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_sample_scene()
     {
         using var x = new XvfbServer();
@@ -79,7 +79,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("closed after 120 frames", LogText);
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void Real_pointer_events_drag_and_click_the_scrolling_grid()
     {
         using var x = new XvfbServer();
@@ -121,5 +121,24 @@ public sealed class WindowRunTests : IDisposable
         var p = Pixel(LoadPng(shot), clickX, clickY);
         var h = SampleScene.HighlightBytes;
         Assert.True(Math.Abs(p.R - h.R) < 12 && Math.Abs(p.G - h.G) < 12 && Math.Abs(p.B - h.B) < 12, $"pixel {p}, highlight {h}");
+    }
+
+    [XvfbFact("xdotool")]
+    public void F11_from_the_keyboard_makes_the_window_fill_the_screen_letterboxed()
+    {
+        using var x = new XvfbServer(1920, 1200);
+        string shot = Path.Combine(_temp, "fullscreen.png");
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot);
+        TimeSpan xdo = TimeSpan.FromSeconds(30);
+        string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
+        WaitForLog("First frame presented", game);
+        XDoTool.Run(x.Display, xdo, "windowfocus", "--sync", window);
+        XDoTool.Run(x.Display, xdo, "key", "F11");
+
+        int? exit = game.WaitForExit(RunLimit);
+        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        // the 1920 x 1200 screen holds the 16:9 picture at 1920 x 1080, with bars above and below
+        ImageResult image = LoadPng(shot);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
     }
 }

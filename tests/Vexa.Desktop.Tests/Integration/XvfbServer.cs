@@ -3,19 +3,19 @@ using System.Diagnostics;
 namespace Vexa.Desktop.Tests.Integration;
 
 /// <summary>
-/// A private virtual X server (1280 x 720, 24-bit) for one test class: it picks a free display number itself
+/// A private virtual X server (1280 x 720 unless asked otherwise, 24-bit) for one test class: it picks a free display number itself
 /// (<c>-displayfd</c>), so runs never collide, and is ended (by its own process id) when disposed.
 /// </summary>
 public sealed class XvfbServer : IDisposable
 {
     private readonly Process _process;
 
-    public XvfbServer()
+    public XvfbServer(int width = 1280, int height = 720)
     {
         string xvfb = new Vexa.Desktop.Platform.ProcessLauncher().Find("Xvfb")
                       ?? throw new InvalidOperationException("Xvfb is not installed (Debian: apt-get install xvfb).");
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
             info.ArgumentList.Add(a);
         _process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         _process.ErrorDataReceived += (_, _) => { }; // drained so it never blocks on a full pipe

@@ -159,7 +159,7 @@ public class InputBridgeTests
     private List<string> EventFrame(MouseState mouse, params MouseEvent[] events)
     {
         _bridge.Update(mouse, default, GamePadState.Default, new TouchCollection(Array.Empty<TouchLocation>()), _box, true,
-                       mouseWatched: true, events);
+                       mouseWatched: true, events, keysWatched: false, default);
         return _sink.Take();
     }
 
@@ -200,5 +200,39 @@ public class InputBridgeTests
         watch.Add(Down(5, 5)); // beyond capacity: dropped
         Assert.Equal(new[] { Move(2, 2), Down(2, 2), Move(4, 4), Up(4, 4) }, watch.Take().ToArray());
         Assert.True(watch.Take().IsEmpty);
+    }
+
+    private List<string> KeyFrame(Keys[] polled, params KeyEvent[] events)
+    {
+        _bridge.Update(Mouse(0, 0), new KeyboardState(polled), GamePadState.Default, new TouchCollection(Array.Empty<TouchLocation>()),
+                       _box, true, mouseWatched: false, default, keysWatched: true, events);
+        return _sink.Take();
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_updates_still_arrives_when_keys_are_watched()
+    {
+        Assert.Equal(new[] { "key+ Right", "key- Right" }, KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.Right, true), new KeyEvent(Keys.Right, false)));
+        Assert.Equal(new[] { "key+ Left", "key- Left", "key+ Left", "key- Left" },
+                     KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.A, true), new KeyEvent(Keys.A, false), new KeyEvent(Keys.Left, true), new KeyEvent(Keys.Left, false)));
+    }
+
+    [Fact]
+    public void Watched_chords_follow_the_event_order()
+    {
+        KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.LeftAlt, true), new KeyEvent(Keys.Enter, true), new KeyEvent(Keys.Enter, false), new KeyEvent(Keys.LeftAlt, false));
+        Assert.Equal(1, _toggles);
+        // Ctrl, then R, released in the same update: one turn of the picture, no play key
+        Assert.Equal(new[] { "key+ RotateScreen", "key- RotateScreen" },
+                     KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.RightControl, true), new KeyEvent(Keys.R, true),
+                              new KeyEvent(Keys.R, false), new KeyEvent(Keys.RightControl, false)));
+    }
+
+    [Fact]
+    public void A_missed_key_release_is_put_right_on_a_quiet_update()
+    {
+        Assert.Equal(new[] { "key+ Back" }, KeyFrame(new[] { Keys.Escape }, new KeyEvent(Keys.Escape, true)));
+        Assert.Empty(KeyFrame(new[] { Keys.Escape }));
+        Assert.Equal(new[] { "key- Back" }, KeyFrame(Array.Empty<Keys>()));
     }
 }

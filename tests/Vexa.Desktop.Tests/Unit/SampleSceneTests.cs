@@ -67,8 +67,10 @@ public sealed class SampleSceneTests : IDisposable
     }
 
     [Fact]
-    public void Clicking_a_cell_lights_it_and_plays_the_click()
+    public async Task Clicking_a_cell_lights_it_and_plays_the_click()
     {
+        Assert.NotNull(await SampleScene.SoundLoading!.WaitAsync(TimeSpan.FromSeconds(30)));
+        _headless.Step(1); // the clip reaches its voice on the frame loop
         _headless.Tap(GridPoint(0.12f, 0.12f));
         Assert.Contains("Info: Sample grid: cell 0 clicked", _log);
         AudioMixer mixer = _headless.Host.GetMixer();

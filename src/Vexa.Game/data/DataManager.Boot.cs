@@ -1,0 +1,72 @@
+using DataKit;
+using EncryptKit;
+using Vexa.Engine.Resources;
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+public sealed partial class DataManager
+{
+    /// <summary>Folder of the packed tables inside the game's assets.</summary>
+    public const string TableAssetFolder = DataIO.PackedTableFolder;
+
+    /// <summary>
+    /// Where the packed tables are read from: set it before <c>Init</c> to serve them from elsewhere (a test's
+    /// packed fixture). Without it the engine's packaged assets serve them ("data/Vexa001.bin" ...), and without
+    /// those the data kit's own reader (the "assets/data" folder beside the executable).
+    /// </summary>
+    public Func<string, byte[]?>? TableAssetReader { get; set; }
+
+    /// <summary>
+    /// Boot, once: the save cipher, the empty ability sums, the packaged-assets reader, every table, the save file,
+    /// then the ability sums. An error skips the rest and leaves the service not initialised.
+    /// </summary>
+    public override void OnInit()
+    {
+        var cipher = new AES256();
+        cipher.Key = KeyText.FusionString(PrimaryKey, SecondaryKey);
+        _Aes256Action = cipher;
+
+        Init_Calc();
+        Init_StreamingAssets();
+        Get_TableDatas();
+        Load_UserData();
+        Update_AbilityAll();
+    }
+
+    /// <summary>Both abilities start at 0.</summary>
+    internal void Init_Calc()
+    {
+        DicAbilityValues[E_AbilityType.GOLDBONUS] = 0f;
+        DicAbilityValues[E_AbilityType.REVIVECOOLTIME] = 0f;
+    }
+
+    /// <summary>Points the data kit's packaged-assets reader at the packed tables.</summary>
+    internal void Init_StreamingAssets()
+    {
+        if (TableAssetReader != null)
+        {
+            DataIO.AssetReader = TableAssetReader;
+            return;
+        }
+
+        var assets = PackagedAssets.Default;
+        if (assets != null)
+        {
+            DataIO.AssetReader = name =>
+            {
+                var path = TableAssetFolder + "/" + name;
+                return assets.Exists(path) ? assets.ReadAllBytes(path) : null;
+            };
+            return;
+        }
+
+        DataIO.AssetReader = DataIO.ReadPackagedFile;
+    }
+
+    /// <summary>The save cipher's encryption, or none before boot.</summary>
+    internal static byte[]? EncryptSave(byte[] data) => _Aes256Action?.Encrypt(data);
+
+    /// <summary>The save cipher's decryption, or none before boot.</summary>
+    internal static byte[]? DecryptSave(byte[] data) => _Aes256Action?.Decrypt(data);
+}

@@ -1,0 +1,89 @@
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// Achievements, leaderboards, analytics and links. Every analytics event goes by keyword through the analytics
+/// table, which must hold a row for every keyword the game logs: a missing one raises "Not Found Key : {0}".
+/// </summary>
+public sealed partial class DataManager : IExternals
+{
+    public Data_Achieve? Get_Achieve(int IDX) => DicAchieve.GetValueOrDefault(IDX);
+
+    public Data_Leaderboard? Get_Leaderboard(int IDX) => DicLeaderboard.GetValueOrDefault(IDX);
+
+    public Data_Leaderboard? Get_Leaderboard_key(string? keyword) => keyword == null ? null : DicLeaderboard_Key.GetValueOrDefault(keyword);
+
+    public Data_Firebase? Get_Firebase(int IDX) => DicFirebase.GetValueOrDefault(IDX);
+
+    public Data_Firebase? Get_Firebase_Key(string? keyword) => keyword == null ? null : DicFirebase_key.GetValueOrDefault(keyword);
+
+    public Data_Url? Get_Url(int IDX) => DicUrl.GetValueOrDefault(IDX);
+
+    public Data_Url? Get_Url_Key(string? keyword) => keyword == null ? null : DicUrl_Key.GetValueOrDefault(keyword);
+
+    public bool Open_Url(string? keyword)
+    {
+        var link = Get_Url_Key(keyword);
+        if (link != null)
+        {
+            LinkOpener?.Open(link.Tag_Url ?? string.Empty);
+            return true;
+        }
+
+        Set_Firebase_LogEvent_Key(G_Common.FireKey_errorUrlNone, G_Common.FirePrimaryKey_errorUrlNone, keyword ?? string.Empty);
+        return false;
+    }
+
+    public bool Set_Firebase_LogEvent(int IDX)
+    {
+        var row = Get_Firebase(IDX) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", IDX));
+        Analytics?.LogEvent(row.Tag_FirebaseKey ?? string.Empty);
+        return true;
+    }
+
+    public bool Set_Firebase_LogEvent_Key(string? keyword)
+    {
+        var row = Get_Firebase_Key(keyword) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", keyword));
+        Analytics?.LogEvent(row.Tag_FirebaseKey ?? string.Empty);
+        return true;
+    }
+
+    public bool Set_Firebase_LogEvent_Key(string? keyword, params string[]? str_params)
+    {
+        var row = Get_Firebase_Key(keyword) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", keyword));
+        var name = row.Tag_FirebaseKey ?? string.Empty;
+        if (str_params is { Length: >= 2 })
+            Analytics?.LogEvent(name, str_params[0] ?? string.Empty, str_params[1] ?? string.Empty);
+        else
+            Analytics?.LogEvent(name);
+        return true;
+    }
+
+    internal void Set_Achieve(Data_Achieve? data)
+    {
+        if (data == null) return;
+        DicAchieve.TryAdd(data.IDX, data);
+    }
+
+    internal void Set_Leaderboard(Data_Leaderboard? data)
+    {
+        if (data == null) return;
+        DicLeaderboard.TryAdd(data.IDX, data);
+        if (data.Tag_Keyword != null) DicLeaderboard_Key.TryAdd(data.Tag_Keyword, data);
+    }
+
+    internal void Set_Firebase(Data_Firebase? data)
+    {
+        if (data == null) return;
+        DicFirebase.TryAdd(data.IDX, data);
+        if (data.Tag_Keyword != null) DicFirebase_key.TryAdd(data.Tag_Keyword, data);
+    }
+
+    internal void Set_Url(Data_Url? data)
+    {
+        if (data == null) return;
+        DicUrl.TryAdd(data.IDX, data);
+        if (data.Tag_Keyword != null) DicUrl_Key.TryAdd(data.Tag_Keyword, data);
+    }
+}

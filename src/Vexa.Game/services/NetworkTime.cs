@@ -1,0 +1,111 @@
+using System.Net;
+using System.Net.Sockets;
+using Vexa.Engine;
+
+namespace Vexa.Game.Services;
+
+/// <summary>
+/// The game's clock for day changes: one SNTP exchange with a public time server, so that daily rewards and
+/// the once-a-day flags do not follow a clock the player can turn. Everything here blocks the caller until the
+/// reply or the time-outs (at most two receive time-outs plus name resolution). No error reaches the caller.
+/// </summary>
+public static partial class xNetworkTime
+{
+    public enum E_TimeGetStat
+    {
+        /// <summary>The time was read and no play day was stored before; the time is now stored.</summary>
+        FIRST = 0,
+
+        /// <summary>The time was read and its date is after the stored play day; the time is now stored.</summary>
+        SUCCESS_NEXTDATE = 1,
+
+        /// <summary>The time was read and its date is the stored play day or earlier; nothing is stored.</summary>
+        SUCCESS_SAMEDATE = 2,
+
+        /// <summary>No time could be read; nothing is stored.</summary>
+        LOADFAIL = 3,
+    }
+
+    private const int ReceiveBufferLength = 512;
+
+    private static NetworkTimeSettings _settings = new();
+
+    /// <summary>The server and time-out in use; replaced as a whole (the desktop's --time-server, tests).</summary>
+    public static NetworkTimeSettings Settings
+    {
+        get => Volatile.Read(ref _settings);
+        set => Volatile.Write(ref _settings, value ?? new NetworkTimeSettings());
+    }
+
+    /// <summary>
+    /// The current time in the settings' zone (the device's own), or the earliest date-time when no server gave a
+    /// believable answer. First over IPv6, then, if that fails in any way, over IPv4 (the name is resolved anew).
+    /// </summary>
+    public static DateTime GetNetworkTime()
+    {
+        var settings = Settings;
+        if (TryAttempt(settings, AddressFamily.InterNetworkV6, out var utc)
+            || TryAttempt(settings, AddressFamily.InterNetwork, out utc))
+            return TimeZoneInfo.ConvertTimeFromUtc(utc, settings.TimeZone);
+        return DateTime.MinValue;
+    }
+
+    /// <summary>One exchange over one address family; false on any failure or when no reply could be believed.</summary>
+    private static bool TryAttempt(NetworkTimeSettings settings, AddressFamily family, out DateTime utc)
+    {
+        utc = default;
+        try
+        {
+            var address = ResolveFirst(settings.Host, family);
+            if (address == null) return false;
+
+            var server = new IPEndPoint(address, settings.Port);
+            using var socket = new Socket(family, SocketType.Dgram, ProtocolType.Udp);
+            socket.Connect(server);
+
+            var request = new byte[NetworkTimePacket.Length];
+            ulong requestStamp = NetworkTimePacket.WriteRequest(request, DateTime.UtcNow);
+            socket.Send(request);
+
+            var reply = new byte[ReceiveBufferLength];
+            long deadline = Environment.TickCount64 + Math.Max(1, settings.ReceiveTimeoutMs);
+            while (true)
+            {
+                long remaining = deadline - Environment.TickCount64;
+                if (remaining <= 0) return false;
+                socket.ReceiveTimeout = (int)Math.Min(remaining, int.MaxValue);
+
+                EndPoint from = new IPEndPoint(family == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0);
+                int received = socket.ReceiveFrom(reply, SocketFlags.None, ref from);
+
+                // a datagram from anyone but the server, or one that fails the checks, is no answer: keep listening
+                if (!server.Equals(from)) continue;
+                var datagram = reply.AsSpan(0, received);
+                if (!NetworkTimePacket.IsValidReply(datagram, requestStamp)) continue;
+
+                utc = NetworkTimePacket.ToUtc(NetworkTimePacket.ReadTransmitTimestamp(datagram));
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Info($"Network time over {FamilyName(family)} failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The first address of the host's answer that belongs to <paramref name="family"/>, or none.</summary>
+    private static IPAddress? ResolveFirst(string host, AddressFamily family)
+    {
+        if (string.IsNullOrWhiteSpace(host)) return null;
+        if (IPAddress.TryParse(host, out var literal))
+            return literal.AddressFamily == family ? literal : null;
+
+        foreach (var address in Dns.GetHostAddresses(host))
+            if (address.AddressFamily == family)
+                return address;
+        return null;
+    }
+
+    private static string FamilyName(AddressFamily family) => family == AddressFamily.InterNetworkV6 ? "IPv6" : "IPv4";
+}

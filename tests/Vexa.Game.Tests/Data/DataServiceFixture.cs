@@ -1,0 +1,91 @@
+using DataKit;
+using Vexa.Engine;
+using Vexa.Game.Tests.Foundation;
+using Vexa_Data;
+
+namespace Vexa.Game.Tests.Data;
+
+/// <summary>
+/// A data service booted on a small packed table set and a save folder of its own, with recording outside
+/// services. Tests change <see cref="Tables"/> (and may write save files) before <see cref="Boot"/>.
+/// </summary>
+public sealed class DataServiceFixture : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private Dictionary<string, byte[]>? _packed;
+
+    public DataServiceFixture()
+    {
+        SaveFolder = Path.Combine(Path.GetTempPath(), $"vexa-data-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(SaveFolder);
+        DataIO.LocalPath = SaveFolder;
+        DataManager.ClearHooks();
+        DataManager.Analytics = Services;
+        DataManager.LinkOpener = Services;
+        DataManager.ReportLeaderboard = Services.Report;
+    }
+
+    public TestTables Tables { get; } = new();
+
+    public RecordingServices Services { get; } = new();
+
+    public LogCapture Log { get; } = new();
+
+    public string SaveFolder { get; }
+
+    public string SavePath => Path.Combine(SaveFolder, DataManager.SaveFileName);
+
+    public string BackupPath => Path.Combine(SaveFolder, DataManager.BackupFileName);
+
+    public DataManager Service { get; private set; } = null!;
+
+    /// <summary>Packs the tables and boots a new service (replacing one booted before).</summary>
+    public DataManager Boot(Action<Dictionary<string, byte[]>>? editPacked = null)
+    {
+        _packed = Tables.Pack();
+        editPacked?.Invoke(_packed);
+        if (Service != null) Service.Node.Destroy();
+        _host.Scene.Clear();
+        var service = _host.Scene.CreateNode("DataManager").AddComponent<DataManager>();
+        var packed = _packed;
+        service.TableAssetReader = name => packed.TryGetValue(name, out var bytes) ? bytes : null;
+        Assert.True(service.Init(), "the data service did not boot");
+        Service = service;
+        return service;
+    }
+
+    /// <summary>A second service over the same folder, as the next start of the game sees the save.</summary>
+    public DataManager Restart() => Boot();
+
+    /// <summary>Writes a sealed save with the game's cipher, as the game would.</summary>
+    public void WriteSave(GameData data, string? path = null)
+    {
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        Assert.True(DataIO.SaveData(path ?? SavePath, data, DataManager.SaveUserTag, DataManager.SaveCCode, cipher.Encrypt));
+    }
+
+    /// <summary>Reads the save file back with the game's cipher.</summary>
+    public GameData? ReadSave(string? path = null)
+    {
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        DataIO.LoadData(path ?? SavePath, out GameData? data, cipher.Decrypt);
+        return data;
+    }
+
+    public void Dispose()
+    {
+        _host.Scene.Clear();
+        DataManager.ClearHooks();
+        Log.Dispose();
+        try
+        {
+            Directory.Delete(SaveFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
