@@ -364,8 +364,28 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
 
     private float RealTime => Host?.Time.RealTimeSinceStartup ?? EngineHost.Current?.Time.RealTimeSinceStartup ?? 0f;
 
-    internal static void LogEvent(string key) => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(key);
+    // a keyword missing from the analytics table is an error in the log, never the end of a run's bookkeeping
+    internal static void LogEvent(string key)
+    {
+        try
+        {
+            DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(key);
+        }
+        catch (KeyNotFoundException e)
+        {
+            Log.Error(e.Message);
+        }
+    }
 
-    internal static void LogEvent(string key, string parameter, string value) =>
-        DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(key, parameter, value);
+    internal static void LogEvent(string key, string parameter, string value)
+    {
+        try
+        {
+            DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(key, parameter, value);
+        }
+        catch (KeyNotFoundException e)
+        {
+            Log.Error(e.Message);
+        }
+    }
 }

@@ -144,11 +144,11 @@ public sealed partial class Page_InGame : UI_Page
 
     private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
-    // "{0:F0}" of a countdown below ten, without a new string per step
+    // the whole seconds still to go, so "3" and "2" each stand for one second of the lock (no new string per step)
     private static string DigitText(float value)
     {
-        int rounded = (int)MathF.Round(value, MidpointRounding.AwayFromZero);
-        return rounded >= 0 && rounded < Digits.Length ? Digits[rounded] : string.Format("{0:F0}", value);
+        int whole = (int)MathF.Ceiling(value - 0.0001f);
+        return whole >= 0 && whole < Digits.Length ? Digits[whole] : whole.ToString();
     }
 
     /// <summary>Challenge wrong step: taps locked while the gauge runs down.</summary>

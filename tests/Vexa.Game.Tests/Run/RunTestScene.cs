@@ -1,4 +1,5 @@
 using System.Numerics;
+using DataKit;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
@@ -19,9 +20,13 @@ public sealed class RunTestScene : IDisposable
 {
     private static readonly string[] RunPages = { "Page_InGame", "Page_PopInGamePause", "Page_PopContinue", "Page_GameOver", "Page_PopPurchaseResult" };
 
-    public RunTestScene(int seed = 1234)
+    public RunTestScene(int seed = 1234, bool withData = true, Action<DataManager>? prepareData = null)
     {
         GameRandom.InitState(seed);
+        SaveFolder = Path.Combine(Path.GetTempPath(), $"vexa-run-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(SaveFolder);
+        DataIO.LocalPath = SaveFolder;
+        DataManager.ClearHooks();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         Headless.Host.MakeCurrent();
@@ -61,6 +66,7 @@ public sealed class RunTestScene : IDisposable
         Pages.Trans_Banner = layers[4];
 
         var managers = new Node("Managers");
+        if (withData) Data = managers.AddComponent<DataManager>();
         Packs = managers.AddComponent<VexaPackageManager>();
         Packs.Assets = PackagedAssets.Default;
         Particles = managers.AddComponent<ParticleManager>();
@@ -73,6 +79,12 @@ public sealed class RunTestScene : IDisposable
         Headless.Scene.Add(managers);
 
         Packs.Init();
+        if (Data != null)
+        {
+            Assert.True(Data.Init(), "the data service did not boot");
+            prepareData?.Invoke(Data);
+        }
+
         Particles.Init();
         Builder.OnStart(Player.HeadPoint, null);
         Status.OnInit(Player);
@@ -81,6 +93,8 @@ public sealed class RunTestScene : IDisposable
     }
 
     public string Prefix { get; }
+    public string SaveFolder { get; }
+    public DataManager? Data { get; }
     public HeadlessHost Headless { get; }
     public Camera Camera { get; }
     public Node Panel { get; }
@@ -137,6 +151,27 @@ public sealed class RunTestScene : IDisposable
         }
     }
 
+    /// <summary>Taps the middle of a control through the pointer path (press, a frame, release, a frame).</summary>
+    public void TapNode(Node node)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        node.GetWorldCorners(corners);
+        var c = (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
+        var canvas = new Vector2(c.X + 640f, 360f - c.Y);
+        Headless.PointerDown(canvas);
+        Headless.Step();
+        Headless.PointerUp(canvas);
+        Headless.Step();
+    }
+
+    /// <summary>The save file as written, read back with the game's cipher.</summary>
+    public Vexa_Data.GameData? ReadSave()
+    {
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        DataIO.LoadData(Path.Combine(SaveFolder, DataManager.SaveFileName), out Vexa_Data.GameData? data, cipher.Decrypt);
+        return data;
+    }
+
     /// <summary>Lets game time pass frame by frame.</summary>
     public void Wait(double seconds) => Headless.StepSeconds(seconds);
 
@@ -144,6 +179,15 @@ public sealed class RunTestScene : IDisposable
     {
         foreach (var page in RunPages) Templates.Unregister(Prefix + page);
         Log.Dispose();
+        DataManager.Instance = null;
+        DataManager.ClearHooks();
+        try
+        {
+            Directory.Delete(SaveFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
         PackagedAssets.Default = null;
         UiSprites.Clear();
         StatusManager.Instance = null;
