@@ -1,4 +1,5 @@
 using Vexa.Desktop;
+using Vexa.Desktop.Input;
 using Vexa.Desktop.Launch;
 using Vexa.Desktop.Platform;
 using Vexa.Engine;
@@ -6,7 +7,7 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Resources;
 
 // The composition root: the scene the window shows is this one line.
-SceneBuilder buildScene = SampleScene.Build;
+SceneBuilder buildScene = GameScene.Build;
 
 return Launcher.Run(args, buildScene);
 
@@ -73,6 +74,25 @@ namespace Vexa.Desktop
             // the CJK font (a 19 MB collection, found through fontconfig) loads while the window opens
             _ = Task.Run(() => _ = Vexa.Engine.Text.FontLibrary.Default);
             var device = new DesktopDeviceInfo(dataFolder);
+            InputScript? script = null;
+            if (options.InputScript is { } scriptPath)
+            {
+                string? problem;
+                try
+                {
+                    (script, problem) = InputScript.Parse(File.ReadAllText(scriptPath));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    problem = e.Message;
+                }
+
+                if (script == null)
+                {
+                    Console.Error.WriteLine($"--input-script {scriptPath}: {problem}");
+                    return ExitCodes.BadArguments;
+                }
+            }
             Log.Info($"Tarn Vexa {device.AppVersion} starting; data in {dataFolder.Root}; language {device.LanguageTag}");
             HostOs os = DataFolderLocator.CurrentOs;
             var launcher = new ProcessLauncher();
@@ -99,7 +119,8 @@ namespace Vexa.Desktop
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
-                    return new EngineFrameClient(host, mixer);
+                    IFrameClient client = new EngineFrameClient(host, mixer);
+                    return script != null ? new ScriptedInputClient(client, script) : client;
                 }, Log.Warning);
                 window.Run();
             }

@@ -14,6 +14,19 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>
+/// A test that runs the real executable on a private Xvfb server of its own (no DISPLAY needed), with the given
+/// programs on PATH. Skipped where they are missing, except under CI.
+/// </summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute(params string[] programs)
+    {
+        string? reason = TestEnvironment.MissingPrograms(programs.Prepend("Xvfb").ToArray());
+        if (reason is not null && !TestEnvironment.IsCi) Skip = reason;
+    }
+}
+
 public static class TestEnvironment
 {
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -24,6 +37,11 @@ public static class TestEnvironment
     public static string? MissingFor(string[] programs)
     {
         if (!HasDisplay) return "needs an X display: run under xvfb-run -a";
+        return MissingPrograms(programs);
+    }
+
+    public static string? MissingPrograms(string[] programs)
+    {
         foreach (string p in programs)
             if (new Vexa.Desktop.Platform.ProcessLauncher().Find(p) is null) return $"needs '{p}' on PATH";
         return null;

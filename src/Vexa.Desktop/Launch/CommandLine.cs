@@ -18,6 +18,7 @@ public static class CommandLine
         "  --screenshot FILE    write the last frame as a PNG file\n" +
         "  --seed N             deterministic staircases from seed N\n" +
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
+        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y' or 'FRAME key NAME'\n" +
         "\n" +
         "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
         "\n" +
@@ -94,6 +95,13 @@ public static class CommandLine
                     string? v = Next();
                     if (!IsHostName(v)) return (null, $"--time-server needs a host name or address, not '{v}'.");
                     o = o with { TimeServer = v };
+                    break;
+                }
+                case "--input-script":
+                {
+                    string? v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--input-script needs a file name.");
+                    o = o with { InputScript = v };
                     break;
                 }
                 default:

@@ -17,4 +17,6 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     /// <summary>Network time server host name; null keeps the game's setting.</summary>
     public string? TimeServer { get; init; }
+    /// <summary>A file of scripted taps and keys (see <c>InputScript</c>); null for none.</summary>
+    public string? InputScript { get; init; }
 }

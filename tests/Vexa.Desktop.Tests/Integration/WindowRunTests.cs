@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using StbImageSharp;
 using Vexa.Engine.Rendering;
 
@@ -58,72 +57,58 @@ public sealed class WindowRunTests : IDisposable
         return false;
     }
 
-    [DisplayFact("Xvfb")]
-    public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_sample_scene()
+    /// <summary>The title's sky, at a corner of the picture.</summary>
+    private static readonly (byte R, byte G, byte B) Sky = (0x9F, 0xDC, 0xF7);
+
+    /// <summary>Canvas point on the title's lowest left stair: grass and earth on the title, sky once it is gone.</summary>
+    private const float StairX = 60, StairY = 700;
+
+    private static bool Near((byte R, byte G, byte B) p, (byte R, byte G, byte B) q, int tolerance = 14) =>
+        Math.Abs(p.R - q.R) < tolerance && Math.Abs(p.G - q.G) < tolerance && Math.Abs(p.B - q.B) < tolerance;
+
+    [XvfbFact]
+    public void A_bounded_run_exits_cleanly_with_a_screenshot_of_the_title()
     {
         using var x = new XvfbServer();
         string shot = Path.Combine(_temp, "out.png");
-        using var game = new GameProcess(x.Display, DataDir, "--frames", "120", "--screenshot", shot);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "120", "--screenshot", shot, "--time-server", "127.0.0.1");
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
 
         ImageResult image = LoadPng(shot);
         Assert.Equal((Canvas.Width, Canvas.Height), (image.Width, image.Height));
-        // the CJK greeting is drawn: a good share of its box is bright glyph pixels over the dark background
-        RectangleF box = SampleScene.GreetingArea;
-        int bright = 0, total = 0;
-        for (float yy = box.Y; yy < box.Bottom; yy += 2)
-            for (float xx = box.X; xx < box.Right; xx += 2, total++)
-                if (Pixel(image, xx, yy) is var p && p.R > 180 && p.G > 180 && p.B > 180) bright++;
-        Assert.InRange(bright / (double)total, 0.03, 0.6);
+        Assert.True(Near(Pixel(image, 8, 8), Sky), $"corner {Pixel(image, 8, 8)}");
+        Assert.False(Near(Pixel(image, StairX, StairY), Sky), "the title's stairs are missing");
+        // the logo is drawn: a good share of its box is warm lettering
+        int warm = 0, total = 0;
+        for (float yy = 60; yy < 170; yy += 2)
+            for (float xx = 420; xx < 860; xx += 2, total++)
+                if (Pixel(image, xx, yy) is var p && p.R > 200 && p.B < 140) warm++;
+        Assert.InRange(warm / (double)total, 0.05, 0.8);
         Assert.Contains("closed after 120 frames", LogText);
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
-    public void Real_pointer_events_drag_and_click_the_scrolling_grid()
+    [XvfbFact("xdotool")]
+    public void A_real_click_on_the_title_enters_the_lobby()
     {
         using var x = new XvfbServer();
-        string shot = Path.Combine(_temp, "clicked.png");
-        using var game = new GameProcess(x.Display, DataDir, "--frames", "600", "--windowed", "--screenshot", shot);
+        string shot = Path.Combine(_temp, "lobby.png");
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "360", "--windowed", "--screenshot", shot, "--time-server", "127.0.0.1");
         TimeSpan xdo = TimeSpan.FromSeconds(30);
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
         WaitForLog("First frame presented", game);
 
-        RectangleF grid = SampleScene.GridViewport;
-        int cx = (int)(grid.X + grid.Width / 2), from = (int)(grid.Bottom - 60), to = from - 220;
-        // drag the grid up through real X pointer motion, slowly enough that it stays well inside its range
-        XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), from.ToString());
-        XDoTool.Run(x.Display, xdo, "mousedown", "1");
-        for (int y = from - 10; y >= to; y -= 10)
-            XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, cx.ToString(), y.ToString(), "sleep", "0.03");
-        XDoTool.Run(x.Display, xdo, "mouseup", "1", "sleep", "2.5");
-        WaitForLog("Sample grid: scrolled", game);
-
-        // then click a cell once the content has come to rest; the first try may hit the gap between two cells
-        int clickX = (int)(grid.X + SampleScene.CellPitch / 2 + 5), clickY = 0;
-        foreach (int y in new[] { (int)(grid.Y + 250), (int)(grid.Y + 250 + SampleScene.CellPitch / 2) })
-        {
-            clickY = y;
-            XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, clickX.ToString(), y.ToString(), "click", "1");
-            if (TryWaitForLog("clicked", TimeSpan.FromSeconds(1))) break;
-        }
+        XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, "640", "360", "click", "1");
+        WaitForLog("Title: entering the lobby", game);
 
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
-        string log = LogText;
-        Assert.True(Regex.IsMatch(log, @"Sample grid: cell (\d+) clicked"), "no click in the log:\n" + log);
-        int cell = int.Parse(Regex.Match(log, @"Sample grid: cell (\d+) clicked").Groups[1].Value);
-        // unscrolled, the click lands in the third row (cells 8 to 11); the drag moved the content up by more than a row
-        Assert.True(cell >= 3 * SampleScene.GridColumns, $"the drag should have scrolled the grid by a row or more, but cell {cell} was clicked");
-
-        // the clicked cell shows its highlight in the last frame
-        var p = Pixel(LoadPng(shot), clickX, clickY);
-        var h = SampleScene.HighlightBytes;
-        Assert.True(Math.Abs(p.R - h.R) < 12 && Math.Abs(p.G - h.G) < 12 && Math.Abs(p.B - h.B) < 12, $"pixel {p}, highlight {h}");
+        // the title's stairs are gone: the lobby stands over the open sky
+        Assert.True(Near(Pixel(LoadPng(shot), StairX, StairY), Sky), $"pixel {Pixel(LoadPng(shot), StairX, StairY)}");
     }
 
-    [DisplayFact("Xvfb", "xdotool")]
+    [XvfbFact("xdotool")]
     public void F11_from_the_keyboard_makes_the_window_fill_the_screen_letterboxed()
     {
         using var x = new XvfbServer(1920, 1200);

@@ -1,0 +1,29 @@
+using DataKit;
+using Vexa.Game;
+using Vexa.Game.Services;
+
+namespace Vexa.Desktop;
+
+/// <summary>
+/// The game's main scene on the desktop: the data folder and the time server from the command line, then the
+/// scene with the desktop's platform services.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(SceneContext context)
+    {
+        var services = context.Services;
+        DataIO.LocalPath = services.DataFolder.Root;
+        if (services.Options.TimeServer is { } server)
+            xNetworkTime.Settings = new NetworkTimeSettings { Host = server };
+        VexaScene.Build(context.Host, context.Mixer, new GameServices
+        {
+            DataFolder = services.DataFolder,
+            Device = services.Device,
+            Links = services.Links,
+            Clipboard = services.Clipboard,
+            Screenshots = services.Screenshots,
+            Rotation = services.Rotation,
+        });
+    }
+}

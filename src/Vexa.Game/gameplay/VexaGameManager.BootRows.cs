@@ -1,0 +1,151 @@
+using Vexa.Engine;
+using Vexa.Game.Services;
+using Vexa.Game.UIKit;
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// The rows of the boot, one method each, in the order <see cref="InitClient"/> runs them. Rows whose managers
+/// belong to later parts of the game (the platform and its sign-in, the stair builder, the opponent, the run state,
+/// ads, push messages, the notice, save-information and daily reward popups) are called here once those managers
+/// are in the scene.
+/// </summary>
+public sealed partial class VexaGameManager
+{
+    private void Boot_Packages()
+    {
+    }
+
+    private void Boot_Platform()
+    {
+    }
+
+    /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
+    private void Boot_Data()
+    {
+        DataManager.LinkOpener = Platform?.Links;
+        DataManager.DeviceInfo = Platform?.Device;
+        DataManager.Instance?.Init();
+    }
+
+    /// <summary>The data service's class-wide hooks and what the UI kit asks of the rest of the game.</summary>
+    private void Boot_DataHooks()
+    {
+        DataManager.Resolution_Update = Set_CameraInitPos;
+        DataManager.GetNowTime = NowServerTime;
+        UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
+        UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
+        GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
+        Page_Title.IsKoreanLanguage = static () => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
+    }
+
+    /// <summary>The sound manager: the mixer, its voices under this object, the player's options, then its channels.</summary>
+    private void Boot_Sound()
+    {
+        var sound = VexaSoundManager.Instance;
+        if (sound == null) return;
+        if (MainMixer != null) sound.MasterAudio = MainMixer;
+        sound.AudioRootParent = Node;
+        if (DataManager.Instance is { IsInited: true } data) sound.Options = data;
+        sound.Init();
+        UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
+    }
+
+    private void Boot_Stage()
+    {
+    }
+
+    private void Boot_Opponent()
+    {
+    }
+
+    private void Boot_RunState()
+    {
+    }
+
+    /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
+    private void Boot_NetworkDate()
+    {
+        _ServerStartTime = xNetworkTime.isDateUpdated(out _TimeGetStat);
+        _ServerStartRealTime = RealTimeNow;
+    }
+
+    /// <summary>Every gold change refreshes the goods bar's amount.</summary>
+    private void Boot_GoldDisplay()
+    {
+        var user = DataManager.UserData;
+        if (user == null || PageInterfaceInfo == null) return;
+        user.GoldChangeAction = static () => PageInterfaceInfo?.Update_TypeAmount(E_AmountType.GOLD);
+    }
+
+    /// <summary>A new play day counts a day played, reopens today's rewards and the notice; the same day only refreshes the rewards.</summary>
+    private void Boot_DailyBookkeeping()
+    {
+        var user = DataManager.UserData;
+        var daily = DataManager.DailyRewardData;
+        switch (_TimeGetStat)
+        {
+            case xNetworkTime.E_TimeGetStat.FIRST:
+            case xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE:
+                bool nextDay = _TimeGetStat == xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE;
+                if (nextDay && user != null) user.RetensionDate += 1;
+                daily?.Update_RewardAcceptDate(nextDay);
+                if (user != null)
+                {
+                    user.Is_Get_Pack7 = false;
+                    user.Is_Get_Pack30 = false;
+                    user.Is_Banner_Notify_Close = false;
+                }
+
+                break;
+            case xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE:
+                daily?.Update_RewardAcceptDate(false);
+                break;
+        }
+    }
+
+    /// <summary>Fixed landscape-left, or both landscape sides when the player allows rotation.</summary>
+    private void Boot_ScreenOrientation()
+    {
+        IsBothLandscapeAllowed = DataManager.UserData?.Is_Rotation ?? false;
+        if (!IsBothLandscapeAllowed && Platform?.Rotation != null) Platform.Rotation.UpsideDown = false;
+    }
+
+    private void Boot_PushMessages()
+    {
+    }
+
+    private void Boot_StartPopups(DateTime checkTime)
+    {
+    }
+
+    /// <summary>The player's framing: 0 normal, 1 enlarged.</summary>
+    private static int StoredResolutionType() => (int)(DataManager.UserData?.User_ResolutionType ?? E_ResolutionType.REDUTION);
+
+    private static void SaveUserData() => DataManager.UserData?.Save_UserData();
+
+    /// <summary>The run's pause popup on a focus loss; the run state and the pause popup open it once they exist.</summary>
+    private void PauseRunOnFocusLoss()
+    {
+    }
+
+    /// <summary>The back key during a run pauses or resumes it (the run's pages handle it once they exist).</summary>
+    private bool Handle_BackKeyInRun() => IsPageShowing(E_PageName.InGame);
+
+    /// <summary>Sets the sky to the stage's background colour.</summary>
+    public void Change_CameraSkyBox(int StageNum)
+    {
+        var stages = DataManager.StageData;
+        if (stages == null) return;
+        Set_SkyColor(stages.Get_BGColorValue(StageNum).ToColor());
+    }
+
+    /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>
+    public void Update_DayEvent()
+    {
+        xNetworkTime.isDateUpdated(out var stat);
+        if (stat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE or xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE)
+            DataManager.DailyRewardData?.Update_RewardAcceptDate(false);
+    }
+}

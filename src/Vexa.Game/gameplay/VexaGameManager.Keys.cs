@@ -1,0 +1,55 @@
+using Vexa.Engine.Scene;
+using System.Collections;
+using Vexa.Engine.Input;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// The back key (Escape on the desktop): it closes the top page of the back stack, or opens the exit question when
+/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up.
+/// </summary>
+public sealed partial class VexaGameManager
+{
+    /// <summary>Both landscape sides are allowed (the player's rotation option): the rotate key turns the picture.</summary>
+    [NonCloned] public bool IsBothLandscapeAllowed;
+
+    private IEnumerator WORKER_GET_KEYEVENT()
+    {
+        while (true)
+        {
+            var input = Host?.Input;
+            if (input != null)
+            {
+                if (input.GetKeyDown(InputKey.Back) && !IsBackKeyBlocked()) Handle_BackKey();
+                if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Platform?.Rotation is { } rotation)
+                    rotation.UpsideDown = !rotation.UpsideDown;
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>The title, the cloud-message popup or the lock panel is showing: the back key waits.</summary>
+    private bool IsBackKeyBlocked()
+    {
+        if (Title_Intro != null && Title_Intro.isHierarchyActiveated) return true;
+        return IsPageShowing(E_PageName.PopCloudMessage) || IsPageShowing(E_PageName.LockPanel);
+    }
+
+    /// <summary>What one press of the back key does outside the title.</summary>
+    public void Handle_BackKey()
+    {
+        if (Handle_BackKeyInRun()) return;
+        var pages = PageManager.Instance;
+        if (pages != null && pages.InActive_TopPage()) return;
+        PopExitPage?.SetActive(true);
+    }
+
+    /// <summary>A page of that name is loaded and visible (never loads one).</summary>
+    private static bool IsPageShowing(E_PageName name)
+    {
+        var pages = PageManager.Instance;
+        return pages != null && pages.Pages.TryGetValue(name, out var page) && !page.IsDestroyed && page.isHierarchyActiveated;
+    }
+}

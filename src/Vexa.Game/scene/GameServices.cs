@@ -1,0 +1,17 @@
+using Vexa.Game.Services;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// The platform services the host application hands the game when it builds the main scene. Each may be missing
+/// (a headless test gives only what it checks); the game then does without that service and says so in the log.
+/// </summary>
+public sealed class GameServices
+{
+    public IDataFolder? DataFolder { get; init; }
+    public IDeviceInfo? Device { get; init; }
+    public ILinkOpener? Links { get; init; }
+    public IClipboard? Clipboard { get; init; }
+    public IScreenCapture? Screenshots { get; init; }
+    public IScreenRotation? Rotation { get; init; }
+}

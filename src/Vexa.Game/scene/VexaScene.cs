@@ -1,0 +1,133 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Scene;
+using Vexa.Engine.Text;
+using Vexa.Engine.UI;
+using Vexa.Game.UIKit;
+using static Vexa.Game.UiBuild;
+using EColor = Vexa.Engine.Color;
+
+namespace Vexa.Game;
+
+/// <summary>What the built scene holds, for the host and for tests.</summary>
+public sealed record VexaSceneParts(
+    Camera Camera,
+    UiCanvas Playfield,
+    Node InGamePanel,
+    UiCanvas Ui,
+    PageManager Pages,
+    Page_Title Title,
+    Label Console,
+    Node Managers,
+    VexaGameManager GameManager);
+
+/// <summary>
+/// Builds the main scene: the camera, the playfield (a world-space canvas whose panel holds the stairs and the
+/// characters, 150 playfield units to a world unit), the UI canvas with the page manager's five layers, the title
+/// page and the on-screen console over them, and the managers as scene singletons. Page templates are registered
+/// first; the game manager, made last, shows the title, whose first show starts the boot.
+/// </summary>
+public static class VexaScene
+{
+    /// <summary>Where the character stands at the start, below the middle of the screen (playfield units).</summary>
+    public static readonly Vector2 PlayfieldOrigin = new(0f, -170f);
+
+    /// <summary>Where the camera starts (world units).</summary>
+    public static readonly Vector3 CameraStart = new(0f, 0f, -10f);
+
+    /// <summary>Layer nodes in drawing order, and the layer each stands for.</summary>
+    public static readonly (string Name, E_PanelConnector Layer)[] LayerOrder =
+    {
+        ("Interface", E_PanelConnector.Interface),
+        ("SubUI", E_PanelConnector.SubUI),
+        ("PopUp", E_PanelConnector.PopUp),
+        ("SystemPopup", E_PanelConnector.SystemPopup),
+        ("Banner", E_PanelConnector.Banner),
+    };
+
+    /// <summary>Registers the page templates of the screens in the game.</summary>
+    public static void RegisterPageTemplates(string prefix = "")
+    {
+        Page_Interface.RegisterTemplate(prefix);
+        Page_Interface_Info.RegisterTemplate(prefix);
+        Page_PopMessage.RegisterTemplates(prefix);
+        Page_PopExit.RegisterTemplate(prefix);
+    }
+
+    public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameServices? services, string templatePrefix = "")
+    {
+        host.MakeCurrent();
+        RegisterPageTemplates(templatePrefix);
+        if (mixer != null) PrepareMixer(mixer);
+
+        // camera
+        // the camera stands back on z, so its start position is never the zero vector that means "not captured yet"
+        var cameraNode = new Node("Main Camera") { LocalPosition = CameraStart };
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.BackgroundColor = Page_Title.Sky;
+        host.Scene.Add(cameraNode);
+
+        // playfield
+        var playfield = UiCanvas.Create(host.Scene, "Playfield", worldSpace: true);
+        var panel = Place(playfield.Node, "InGame_Panel", Center, PlayfieldOrigin, Vector2.Zero);
+        var player = new Node("Player", panel);
+
+        // UI: the page layers, then the title and the console over them
+        var ui = UiCanvas.Create(host.Scene, "UI");
+        var pagesNode = Stretch(ui.Node, "PageManager");
+        var pages = pagesNode.AddComponent<PageManager>();
+        pages.Load_PagePath = templatePrefix;
+        pages.Canvas_UI = ui;
+        foreach (var (name, layer) in LayerOrder)
+        {
+            var layerNode = Stretch(pagesNode, name);
+            layerNode.AddComponent<Panel_Connector>()._PanelConnector = layer;
+            switch (layer)
+            {
+                case E_PanelConnector.Interface: pages.Trans_Interface = layerNode; break;
+                case E_PanelConnector.SubUI: pages.Trans_SubUI = layerNode; break;
+                case E_PanelConnector.PopUp: pages.Trans_Popup = layerNode; break;
+                case E_PanelConnector.SystemPopup: pages.Trans_SystemPopup = layerNode; break;
+                case E_PanelConnector.Banner: pages.Trans_Banner = layerNode; break;
+            }
+        }
+
+        var title = Page_Title.Build(ui.Node);
+        var console = AddLabel(ui.Node, "Label_Console", BottomLeft, new Vector2(12, 10), new Vector2(640, 150), 18,
+                               TextAnchor.LowerLeft, EColor.White with { A = 0.85f });
+        console.BestFit = false;
+        console.WordWrap = true;
+
+        // managers: the game manager last, so every other one exists when it starts the boot
+        var managers = new Node("Managers");
+        managers.AddComponent<DelayManager>();
+        managers.AddComponent<VexaSoundManager>();
+        managers.AddComponent<DataManager>();
+        var gameManager = managers.AddComponent<VexaGameManager>();
+        gameManager.mainCamera = camera;
+        gameManager.MainMixer = mixer;
+        gameManager.InGame_Panel = panel;
+        gameManager.PlayerNode = player;
+        gameManager.Label_Console = console;
+        gameManager.Title_Intro = title;
+        gameManager.Platform = services;
+        host.Scene.Add(managers);
+
+        return new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
+    }
+
+    /// <summary>Gives the mixer the game's two channel groups (music and effects) with their exposed volumes.</summary>
+    public static void PrepareMixer(AudioMixer mixer)
+    {
+        foreach (string channel in new[] { GameAudioMixer.MusicGroup, GameAudioMixer.EffectsGroup })
+        {
+            if (mixer.FindGroup(channel) != null) continue;
+            var group = mixer.AddGroup(channel);
+            string key = channel.ToLowerInvariant();
+            mixer.ExposeVolume(key + "_volume", group);
+            mixer.ExposeVolume(key, group);
+        }
+    }
+}

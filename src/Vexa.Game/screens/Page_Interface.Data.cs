@@ -1,0 +1,59 @@
+using Vexa.Engine.Scene;
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+/// <summary>What the lobby reads of the player's progress: language, selected character, quests, daily rewards.</summary>
+public sealed partial class Page_Interface
+{
+    /// <summary>The selected character's store entry, save record and table record.</summary>
+    [NonCloned] public Data_Store? StoreData;
+    [NonCloned] public User_Character? UserCharacterData;
+    [NonCloned] public Data_Character? CharacterData;
+
+    private static bool IsKorean() => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
+
+    private static int StoredLastSelectedCharacter() => DataManager.UserData?.LastSelectedCharacter ?? 1;
+
+    /// <summary>
+    /// Selects a character: a sorted position is turned into the character's number first; the pick is stored as
+    /// the player's last selected character (the run state and the opponent recolour themselves once they exist).
+    /// </summary>
+    public void Set_CharacterUpdateSortInfo(int CharacterIDX, bool IsSortedIDX)
+    {
+        var characters = DataManager.CharacterData;
+        int index = CharacterIDX;
+        if (IsSortedIDX && characters != null) index = characters.Get_Sorted_CharacterIDX(CharacterIDX);
+        if (characters != null && characters.Get_Character(index) != null) characters.Current_CharPickIDX = index;
+        Update_SelectedCharacterInfo();
+        var user = DataManager.UserData;
+        if (user != null) user.LastSelectedCharacter = index;
+    }
+
+    /// <summary>Reads the current pick: its store entry, its save record and its table record.</summary>
+    private void Update_SelectedCharacterInfo()
+    {
+        var characters = DataManager.CharacterData;
+        if (characters == null) return;
+        int pick = characters.Current_CharPickIDX;
+        StoreData = DataManager.StoreData?.Get_StoreList_TypeIDX(E_StoreItemType.CHARACTER, pick);
+        UserCharacterData = characters.Get_UserCharacter(pick);
+        CharacterData = characters.Get_Character(pick);
+    }
+
+    /// <summary>The quest badge shows while a quest reward waits to be collected.</summary>
+    public void Set_UpdateQuest_Available()
+    {
+        bool available = DataManager.QuestData?.Is_ClearableAllQuest() ?? false;
+        Obj_NewQuest?.SetActive(available);
+    }
+
+    /// <summary>Hides the daily reward button and its glow when no reward group is open.</summary>
+    public void Active_DailyReward()
+    {
+        var groups = DataManager.DailyRewardData?.Get_Available_DailyReward_Group();
+        if (groups != null && groups.Count > 0) return;
+        Btn_DailyReward?.Node.SetActive(false);
+        Trans_DailyReward_BE?.SetActive(false);
+    }
+}

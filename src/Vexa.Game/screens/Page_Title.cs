@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Vexa.Engine.Animation;
+using Vexa.Engine.Scene;
+using Vexa.Engine.Tasks;
+using Vexa.Engine.UI;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// The title: its first show boots the game, its gauge follows the boot, and once loading is complete the two
+/// mascots come out, the logo pops, the tap prompt blinks and the first tap lets the player into the lobby below.
+/// A scene object held by the game manager, not loaded by name.
+/// </summary>
+public sealed partial class Page_Title : UI_Page
+{
+    public const int MascotLeft = 1013;
+    public const int MascotRightDown = 1012;
+    public const string TitleAnimState = "Title_Anim";
+
+    public UI_EventListener? Btn_Start;
+    public Node? Obj_LoadingValue;
+    public Node? Obj_LoadingFinish;
+    public Animator? Anim_Title;
+    public TitleMascot? Anim_LoadingLeft;
+    public TitleMascot? Anim_LoadingRightUp;
+    public TitleMascot? Anim_LoadingRightDown;
+    public Image? Img_TouchScreen;
+    public Image? Img_Loadingbar;
+
+    /// <summary>The lettered pictures, swapped for the player's language once the data are loaded.</summary>
+    public Image? Img_Logo;
+    public Sprite? Sprite_Logo_kr, Sprite_Logo_en, Sprite_TouchScreen_kr, Sprite_TouchScreen_en;
+
+    /// <summary>Mascot places as fractions of the page's half size (its maximum corner), from the centre.</summary>
+    public Vector2 PosRate_Left = new(-0.62f, -0.5f);
+    public Vector2 PosRate_RightUp = new(0.62f, 0.2f);
+    public Vector2 PosRate_RightDown = new(0.62f, -0.5f);
+
+    [NonCloned] private IEnumerator? CO_LoadingFade;
+    private readonly WaitSeconds Wfs = new(1.1f);
+
+    /// <summary>Korean lettering on the logo and the prompt; asked of the text service when loading completes.</summary>
+    public static Func<bool>? IsKoreanLanguage { get; set; }
+
+    public override void OnFirstSequence()
+    {
+        VexaGameManager.Instance?.InitClient();
+        Btn_Start?.AddClickEvent(_ => OnStartTapped());
+        HiddenEvent = _ => StopTask(ref CO_LoadingFade);
+    }
+
+    /// <summary>The loading gauge: below 1 it fills the bar; at 1 loading is over and the title waits for a tap.</summary>
+    public void Set_Gauage(float fValue)
+    {
+        if (fValue < 1f)
+        {
+            if (Img_Loadingbar != null) Img_Loadingbar.FillAmount = fValue;
+            return;
+        }
+
+        if (Img_Loadingbar != null) Img_Loadingbar.FillAmount = 1f;
+        Obj_LoadingValue?.SetActive(false);
+        Obj_LoadingFinish?.SetActive(true);
+        Set_LanguagePictures(IsKoreanLanguage?.Invoke() ?? false);
+        PlaceMascot(Anim_LoadingLeft, PosRate_Left, MascotLeft);
+        PlaceMascot(Anim_LoadingRightDown, PosRate_RightDown, MascotRightDown);
+        // shown directly: this may run inside the first show itself, which must not start over
+        if (!Node.ActiveSelf) Node.SetActive(true);
+        Anim_Title?.Play(TitleAnimState);
+        StartTask(ref CO_LoadingFade, WORKER_TOUCH_PROMPT());
+    }
+
+    /// <summary>The logo and the prompt in Korean or English lettering.</summary>
+    public void Set_LanguagePictures(bool korean)
+    {
+        if (Img_Logo != null) Img_Logo.Sprite = (korean ? Sprite_Logo_kr : Sprite_Logo_en) ?? Img_Logo.Sprite;
+        if (Img_TouchScreen != null) Img_TouchScreen.Sprite = (korean ? Sprite_TouchScreen_kr : Sprite_TouchScreen_en) ?? Img_TouchScreen.Sprite;
+    }
+
+    private void PlaceMascot(TitleMascot? mascot, Vector2 rate, int characterIndex)
+    {
+        if (mascot == null) return;
+        var half = Node.Rect.Max;
+        var position = rate * half;
+        mascot.Node.LocalPosition = new Vector3(position, mascot.Node.LocalPosition.Z);
+        mascot.Set_Character(characterIndex);
+        mascot.Node.SetActive(true);
+    }
+
+    private void OnStartTapped()
+    {
+        var manager = VexaGameManager.Instance;
+        if (manager == null || !manager.LoadComplete) return;
+        UIKitServices.ButtonFeedback("Title");
+        Vexa.Engine.Log.Info("Title: entering the lobby");
+        SetActive(false);
+    }
+
+    /// <summary>The tap prompt fades out and in, one second each way, with a short rest between.</summary>
+    private IEnumerator WORKER_TOUCH_PROMPT()
+    {
+        while (true)
+        {
+            var host = Host;
+            if (Img_TouchScreen != null && host != null)
+                host.Tweens.Fade(Img_TouchScreen, Img_TouchScreen.Alpha > 0f ? 0f : 1f, 1f);
+            yield return Wfs;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using Vexa.Game.Services;
+using Vexa_Data;
+
+namespace Vexa.Game.Tests.Data;
+
+public class ExternalsAndTextTests : IDisposable
+{
+    private readonly DataServiceFixture _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void AnalyticsKeyword_GoesOutUnderItsEventName()
+    {
+        var service = _data.Boot();
+
+        Assert.True(service.Set_Firebase_LogEvent_Key("D7"));
+        Assert.True(service.Set_Firebase_LogEvent_Key("act_Char_Buy", "CharIDX", "3", "ignored"));
+        Assert.True(service.Set_Firebase_LogEvent(1));
+
+        Assert.Equal(new[] { "ev_D7", "ev_act_Char_Buy(CharIDX=3)", "ev_act_Char_Buy" }, _data.Services.Events);
+    }
+
+    [Fact]
+    public void MissingAnalyticsKeyword_RaisesNotFoundKey_AndAbandonsTheCaller()
+    {
+        _data.Tables.Analytics.RemoveAll(row => row.Tag_Keyword == "act_Char_Buy");
+        var service = _data.Boot();
+        int saves = service.SaveWrites;
+
+        var error = Assert.ThrowsAny<Exception>(() => service.Set_Firebase_LogEvent_Key("Nope"));
+        Assert.Equal("Not Found Key : Nope", error.Message);
+        Assert.Equal("Not Found Key : 999", Assert.ThrowsAny<Exception>(() => service.Set_Firebase_LogEvent(999)).Message);
+
+        // the grant stops at the missing keyword: owned, but not saved
+        Assert.ThrowsAny<Exception>(() => service.Earn_Character(7, null));
+        Assert.Equal(saves, service.SaveWrites);
+    }
+
+    [Fact]
+    public void KeywordLookups_AreExact()
+    {
+        var service = _data.Boot();
+
+        Assert.NotNull(service.Get_Firebase_Key("D1"));
+        Assert.Null(service.Get_Firebase_Key("d1"));
+        Assert.Null(service.Get_Firebase_Key(null));
+        Assert.Equal("lb_reverse", service.Get_Leaderboard_key("REVERSE")!.Tag_LeaderboardGoogle);
+        Assert.Equal("ach_first", service.Get_Achieve(1)!.Tag_Achieve);
+        Assert.Equal("Facebook", service.Get_Url(1)!.Tag_Keyword);
+        Assert.Equal(2, service.Get_Leaderboard(2)!.IDX);
+    }
+
+    [Fact]
+    public void OpenUrl_OpensAKnownLink_AndReportsAnUnknownOne()
+    {
+        var service = _data.Boot();
+
+        Assert.True(service.Open_Url("Facebook"));
+        Assert.False(service.Open_Url("Vexa_TickTok"));
+
+        Assert.Equal(new[] { "https://tarnvexa.example/facebook" }, _data.Services.Links);
+        Assert.Equal(new[] { "ev_error_UrlKey_None(UrlKey=Vexa_TickTok)" }, _data.Services.Events);
+    }
+
+    [Theory]
+    [InlineData(E_CountryCode.KOR, 100001, "플레이")]
+    [InlineData(E_CountryCode.JPN, 100001, "プレイ")]
+    [InlineData(E_CountryCode.VNM, 100001, "Play")]
+    [InlineData(E_CountryCode.KOR, 100002, "Store")]
+    [InlineData(E_CountryCode.JPN, 100002, "Store")]
+    [InlineData(E_CountryCode.KOR, 999999, "")]
+    public void Text_FallsBackToTheInternationalOne(E_CountryCode language, int idx, string expected)
+    {
+        var service = _data.Boot();
+        service.User_language = language;
+
+        Assert.Equal(expected, service.Get_Text(idx));
+    }
+
+    [Fact]
+    public void DuplicateText_FirstOneWins_AndLanguagesAreListedAscending()
+    {
+        _data.Tables.Texts.Add(new Data_Text { IDX = 100001, InternationalCode = E_CountryCode.KOR, Tag_Text = "second" });
+        var service = _data.Boot();
+
+        Assert.Equal("플레이", service.Get_Text(100001));
+        Assert.Equal(3, service.LanguageCount);
+        Assert.Equal(new[] { E_CountryCode.International, E_CountryCode.JPN, E_CountryCode.KOR }, service.Set_LanguageDatas);
+        Assert.Equal(new[] { 100001 }, service.Get_TextList(0)!.Keys);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Japanese, E_CountryCode.JPN)]
+    [InlineData(SystemLanguage.Korean, E_CountryCode.KOR)]
+    [InlineData(SystemLanguage.Vietnamese, E_CountryCode.VNM)]
+    [InlineData(SystemLanguage.French, E_CountryCode.International)]
+    [InlineData(SystemLanguage.Unknown, E_CountryCode.International)]
+    public void SystemLanguage_MapsToATextLanguage_AndSaves(SystemLanguage system, E_CountryCode expected)
+    {
+        var service = _data.Boot();
+        int saves = service.SaveWrites;
+
+        service.Set_UserLanguage(system);
+
+        Assert.Equal(expected, service.Get_UserLanguage());
+        Assert.True(service.Get_UserLanguageEquals(expected));
+        Assert.Equal(saves + 1, service.SaveWrites);
+    }
+
+    [Fact]
+    public void UndefinedSystemLanguage_ChangesNothing()
+    {
+        var service = _data.Boot();
+        int saves = service.SaveWrites;
+
+        service.Set_UserLanguage((SystemLanguage)500);
+
+        Assert.Equal((E_CountryCode.KOR, saves), (service.Get_UserLanguage(), service.SaveWrites));
+    }
+
+    [Fact]
+    public void LanguageCode_IsStoredAsGiven_AndSaved()
+    {
+        var service = _data.Boot();
+
+        service.Set_UserLanguage(E_CountryCode.TWN);
+
+        Assert.Equal(E_CountryCode.TWN, _data.ReadSave()!.OptionData!.User_Language);
+    }
+
+    [Theory]
+    [InlineData("ko", SystemLanguage.Korean)]
+    [InlineData("ko-KR", SystemLanguage.Korean)]
+    [InlineData("ja_JP.UTF-8", SystemLanguage.Japanese)]
+    [InlineData("vi", SystemLanguage.Vietnamese)]
+    [InlineData("zh-Hant-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("fr-FR", SystemLanguage.French)]
+    [InlineData("xx", SystemLanguage.Unknown)]
+    [InlineData("", SystemLanguage.Unknown)]
+    public void LanguageCodes_ReadAsSystemLanguages(string code, SystemLanguage expected) =>
+        Assert.Equal(expected, SystemLanguages.FromCode(code));
+}

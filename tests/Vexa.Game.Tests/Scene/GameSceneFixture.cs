@@ -1,0 +1,132 @@
+using System.Numerics;
+using DataKit;
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Input;
+using Vexa.Engine.Resources;
+using Vexa.Game.Services;
+using Vexa.Game.Tests.Foundation;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game.Tests.Scene;
+
+/// <summary>
+/// The whole main scene on the headless host: the shipped assets and tables, a fresh data folder, and the network
+/// clock pointed at a loopback time server (or at a closed port, for a boot without network time).
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public static readonly DateTime ServerTime = new(2026, 12, 22, 9, 30, 0, DateTimeKind.Utc);
+
+    private readonly LoopbackTimeServer? _timeServer;
+    private readonly NetworkTimeSettings _previousTime;
+    private readonly string _previousLocalPath;
+    private readonly PackagedAssets? _previousAssets;
+
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        prepareDataFolder?.Invoke(DataFolder);
+        _previousLocalPath = DataIO.LocalPath;
+        DataIO.LocalPath = DataFolder;
+        _previousAssets = PackagedAssets.Default;
+        PackagedAssets.Default = new PackagedAssets(Path.Combine(RepoRoot(), "assets"));
+        UiSprites.Clear();
+
+        _previousTime = xNetworkTime.Settings;
+        int port;
+        if (networkTime)
+        {
+            _timeServer = new LoopbackTimeServer(ServerTime);
+            port = _timeServer.Port;
+        }
+        else
+        {
+            port = LoopbackTimeServer.ClosedPort();
+        }
+
+        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc };
+        Links = new RecordingLinks();
+        Log = new LogCapture();
+        Headless = new HeadlessHost();
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links });
+    }
+
+    public HeadlessHost Headless { get; }
+    public VexaSceneParts Parts { get; }
+    public string DataFolder { get; }
+    public RecordingLinks Links { get; }
+    public LogCapture Log { get; }
+
+    public VexaGameManager Manager => Parts.GameManager;
+    public PageManager Pages => Parts.Pages;
+    public Page_Title Title => Parts.Title;
+
+    /// <summary>A loaded page by name, or null.</summary>
+    public T? Page<T>(E_PageName name) where T : UI_Page => Pages.Pages.TryGetValue(name, out var page) ? page as T : null;
+
+    public bool IsShowing(E_PageName name) => Pages.Pages.TryGetValue(name, out var page) && page.isHierarchyActiveated;
+
+    /// <summary>Taps the middle of a node's rectangle.</summary>
+    public void TapOn(Vexa.Engine.Scene.Node node)
+    {
+        var corners = new Vector2[4];
+        node.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        // the UI canvas has its origin at the centre, y up; taps are canvas pixels from the top-left, y down
+        Headless.Tap(new Vector2(centre.X + 640f, 360f - centre.Y));
+    }
+
+    public void PressBack() => Headless.PressKey(InputKey.Back);
+
+    /// <summary>Boots, lets loading finish and taps the title away.</summary>
+    public void EnterLobby()
+    {
+        Headless.Step(3);
+        Headless.Tap(new Vector2(640, 360));
+    }
+
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TarnVexa.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
+    public void Dispose()
+    {
+        Headless.Scene.Clear();
+        DataManager.ClearHooks();
+        UIKitServices.GetText = null;
+        UIKitServices.PlaySound = null;
+        UIKitServices.LogEvent = null;
+        GameLinks.OpenUrlKey = null;
+        Page_Title.IsKoreanLanguage = null;
+        Page_Interface_Info.CurrentScore = null;
+        _timeServer?.Dispose();
+        xNetworkTime.Settings = _previousTime;
+        DataIO.LocalPath = _previousLocalPath;
+        PackagedAssets.Default = _previousAssets;
+        Log.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Remembers every address it is asked to open.</summary>
+    public sealed class RecordingLinks : ILinkOpener
+    {
+        public readonly List<string> Opened = new();
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
+    }
+}
