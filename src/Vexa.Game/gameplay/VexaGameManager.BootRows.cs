@@ -56,9 +56,8 @@ public sealed partial class VexaGameManager
     {
     }
 
-    private void Boot_Opponent()
-    {
-    }
+    /// <summary>The challenge opponent, standing on its start stair.</summary>
+    private void Boot_Opponent() => AIManager.Instance?.Init();
 
     private void Boot_RunState()
     {
