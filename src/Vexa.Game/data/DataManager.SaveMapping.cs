@@ -1,3 +1,4 @@
+using DataKit;
 using Vexa.Engine;
 using Vexa_Data;
 
@@ -61,7 +62,11 @@ public sealed partial class DataManager
     {
         if (_data == null)
         {
-            Save_EmptyData();
+            // a new player's record never replaces a save that can still be read
+            if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? _, DecryptSave))
+                Log.Warning("Set_GameData: no record was given; the stored save is kept as it is.");
+            else
+                Save_EmptyData();
             return true;
         }
 

@@ -13,8 +13,13 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class VexaGameManager
 {
+    /// <summary>Every picture and sound pack; rendered sounds are kept in the data folder between starts.</summary>
     private void Boot_Packages()
     {
+        var packs = VexaPackageManager.Instance;
+        if (packs == null) return;
+        if (Platform?.DataFolder is { } folder) packs.Set_DataFolder(folder.Root);
+        packs.Init();
     }
 
     private void Boot_Platform()
@@ -47,6 +52,7 @@ public sealed partial class VexaGameManager
         if (sound == null) return;
         if (MainMixer != null) sound.MasterAudio = MainMixer;
         sound.AudioRootParent = Node;
+        VexaSoundManager.Get_SoundClipEvent = static name => VexaPackageManager.Instance?.Get_SoundTrack(name);
         if (DataManager.Instance is { IsInited: true } data) sound.Options = data;
         sound.Init();
         UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
@@ -59,8 +65,10 @@ public sealed partial class VexaGameManager
     /// <summary>The challenge opponent, standing on its start stair.</summary>
     private void Boot_Opponent() => AIManager.Instance?.Init();
 
+    /// <summary>Row 8: the run state, its character hook and ads come with their managers; the particle pools now.</summary>
     private void Boot_RunState()
     {
+        ParticleManager.Instance?.Init();
     }
 
     /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>

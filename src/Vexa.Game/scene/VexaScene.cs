@@ -104,6 +104,8 @@ public static class VexaScene
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
         managers.AddComponent<DelayManager>();
+        managers.AddComponent<VexaPackageManager>();
+        managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
         ChallengePlayfield.Build(panel, managers, player);

@@ -17,7 +17,7 @@ public sealed partial class Page_Interface
     public const string TemplatePath = "Page_Interface";
 
     private const float RoundButton = 104f;
-    private const float ColumnTop = -132f, ColumnPitch = 124f;
+    private const float ColumnTop = -132f, ColumnPitch = 124f, ColumnInset = 44f;
 
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + TemplatePath, Build);
 
@@ -41,17 +41,17 @@ public sealed partial class Page_Interface
 
         // rewards column, left
         page.Trans_DailyReward_BE = Glow(root, "Trans_DailyReward_BE", Left, 0);
-        page.Btn_DailyReward = Round(root, "Btn_DailyReward", TopLeft, new Vector2(28, ColumnTop));
+        page.Btn_DailyReward = Round(root, "Btn_DailyReward", TopLeft, new Vector2(ColumnInset, ColumnTop));
         page.Trans_DailyReward30_BE = Glow(root, "Trans_DailyReward30_BE", Left, 1);
-        page.Btn_DailyReward30 = Round(root, "Btn_DailyReward30", TopLeft, new Vector2(28, ColumnTop - ColumnPitch));
+        page.Btn_DailyReward30 = Round(root, "Btn_DailyReward30", TopLeft, new Vector2(ColumnInset, ColumnTop - ColumnPitch));
         page.Trans_Scratch_BE = Glow(root, "Trans_Scratch_BE", Left, 2);
-        page.Btn_Scratch = Round(root, "Btn_Scratch", TopLeft, new Vector2(28, ColumnTop - 2 * ColumnPitch));
+        page.Btn_Scratch = Round(root, "Btn_Scratch", TopLeft, new Vector2(ColumnInset, ColumnTop - 2 * ColumnPitch));
 
         // shops column, right
         page.Trans_Happy_BE = Glow(root, "Trans_Happy_BE", Right, 0);
-        page.Btn_Store = Round(root, "Btn_Store", TopRight, new Vector2(-28, ColumnTop));
-        page.Btn_Illustratedbook = Round(root, "Btn_Illustratedbook", TopRight, new Vector2(-28, ColumnTop - ColumnPitch));
-        page.Btn_BGStore = Round(root, "Btn_BGStore", TopRight, new Vector2(-28, ColumnTop - 2 * ColumnPitch));
+        page.Btn_Store = Round(root, "Btn_Store", TopRight, new Vector2(-ColumnInset, ColumnTop));
+        page.Btn_Illustratedbook = Round(root, "Btn_Illustratedbook", TopRight, new Vector2(-ColumnInset, ColumnTop - ColumnPitch));
+        page.Btn_BGStore = Round(root, "Btn_BGStore", TopRight, new Vector2(-ColumnInset, ColumnTop - 2 * ColumnPitch));
 
         // play buttons, bottom
         page.Sprite_Challenge_kr = UiSprites.Get("Lobby", "Sprite_Challenge_kr");
@@ -77,7 +77,7 @@ public sealed partial class Page_Interface
     {
         bool left = side.X == 0f;
         var glow = AddImage(root, name, UiSprites.Get("Common", "Sprite_SpinGlow"), left ? TopLeft : TopRight,
-                            new Vector2(left ? 28 : -28, ColumnTop - row * ColumnPitch), new Vector2(RoundButton, RoundButton));
+                            new Vector2(left ? ColumnInset : -ColumnInset, ColumnTop - row * ColumnPitch), new Vector2(RoundButton, RoundButton));
         CenterPivot(glow.Node);
         glow.Node.SizeDelta = new Vector2(176, 176);
         return glow.Node;

@@ -39,7 +39,7 @@ public sealed partial class Page_Title
         page.Anim_LoadingRightUp = AddMascot(root, "Anim_LoadingRightUp");
         page.Anim_LoadingRightDown = AddMascot(root, "Anim_LoadingRightDown");
         // the mascots stand on the second stair of each staircase
-        var stand = StairPosition(0, 1f) / new Vector2(640f, 360f);
+        var stand = StairPosition(1, 1f) / new Vector2(640f, 360f);
         page.PosRate_Left = new Vector2(-stand.X, stand.Y);
         page.PosRate_RightDown = stand;
         page.PosRate_RightUp = StairPosition(2, 1f) / new Vector2(640f, 360f);

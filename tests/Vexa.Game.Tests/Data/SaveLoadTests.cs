@@ -104,6 +104,23 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
+    public void MissingRecord_WritesANewPlayerOnlyWhenNoSaveCanBeRead()
+    {
+        var service = _data.Boot();
+        service.Gold = 700;
+        service.Save_UserData();
+
+        service.Set_GameData(null);
+        Assert.Equal(700, _data.ReadSave()!.RecordData!.Gold);
+
+        File.Delete(_data.SavePath);
+        File.Delete(_data.BackupPath);
+        service.Set_GameData(null);
+        Assert.Null(_data.ReadSave()!.RecordData);
+        Assert.Equal(700, service.Gold);
+    }
+
+    [Fact]
     public void EmptyLastPlayTime_LoadsAsTheEarliestTime()
     {
         _data.WriteSave(new GameData { InfoData = new User_Info { Last_PlayTime = null, RetensionDate = 3 } });

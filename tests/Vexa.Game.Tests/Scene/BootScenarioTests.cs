@@ -45,6 +45,22 @@ public sealed class BootScenarioTests
     }
 
     [Fact]
+    public void The_packs_are_loaded_and_a_button_press_plays_its_sound_through_the_mixer()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        Assert.True(VexaPackageManager.Instance!.isInited);
+        Assert.NotNull(VexaPackageManager.Instance.Get_SoundTrack(G_Common.Btn_Sound));
+        var mixer = Vexa.Engine.Audio.EngineHostAudio.GetMixer(game.Headless.Host);
+        Assert.NotNull(mixer.FindGroup(GameAudioMixer.EffectsGroup));
+        int before = mixer.PlayingVoiceCount;
+
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_Store!.Node);
+
+        Assert.True(mixer.PlayingVoiceCount > before, $"voices {mixer.PlayingVoiceCount}");
+    }
+
+    [Fact]
     public void The_prompt_blinks_out_and_back_in()
     {
         using var game = new GameSceneFixture();

@@ -50,7 +50,9 @@ public sealed class GameSceneFixture : IDisposable
         Links = new RecordingLinks();
         Log = new LogCapture();
         Headless = new HeadlessHost();
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links });
+        // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
+        var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared });
     }
 
     public HeadlessHost Headless { get; }
@@ -116,6 +118,20 @@ public sealed class GameSceneFixture : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>A data folder for what may be shared between tests (the sound cache).</summary>
+    private sealed class SharedFolder : IDataFolder
+    {
+        public SharedFolder(string root)
+        {
+            Directory.CreateDirectory(root);
+            Root = root;
+        }
+
+        public string Root { get; }
+        public string LogFolder => Root;
+        public string PathOf(string fileName) => Path.Combine(Root, Path.GetFileName(fileName));
     }
 
     /// <summary>Remembers every address it is asked to open.</summary>
