@@ -63,9 +63,8 @@ public sealed partial class VexaGameManager
     {
     }
 
-    private void Boot_Opponent()
-    {
-    }
+    /// <summary>The challenge opponent, standing on its start stair.</summary>
+    private void Boot_Opponent() => AIManager.Instance?.Init();
 
     /// <summary>Row 8: the run state, its character hook and ads come with their managers; the particle pools now.</summary>
     private void Boot_RunState()

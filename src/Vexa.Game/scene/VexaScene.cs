@@ -54,6 +54,7 @@ public static class VexaScene
         Page_Interface_Info.RegisterTemplate(prefix);
         Page_PopMessage.RegisterTemplates(prefix);
         Page_PopExit.RegisterTemplate(prefix);
+        Page_PopChallengeMode.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameServices? services, string templatePrefix = "")
@@ -107,6 +108,7 @@ public static class VexaScene
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
+        ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
         gameManager.MainMixer = mixer;
