@@ -109,7 +109,13 @@ public sealed class GameSceneFixture : IDisposable
         UIKitServices.LogEvent = null;
         GameLinks.OpenUrlKey = null;
         Page_Title.IsKoreanLanguage = null;
-        Page_Interface_Info.CurrentScore = null;
+        StatusManager.ScoreChanged = null;
+        StatusManager.LobbyRefresh = null;
+        StatusManager.CharacterInfoChanged = null;
+        StatusManager.OpponentDisplay = null;
+        Page_InGame.SetInfoPage = null;
+        Page_InGame.ScreenRotation = null;
+        Page_PopInGamePause.PauseButtonShown = null;
         _timeServer?.Dispose();
         xNetworkTime.Settings = _previousTime;
         DataIO.LocalPath = _previousLocalPath;

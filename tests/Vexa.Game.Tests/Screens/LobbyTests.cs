@@ -142,7 +142,7 @@ public sealed class LobbyTests
         using var game = new GameSceneFixture();
         game.EnterLobby();
         var bar = game.Page<Page_Interface_Info>(E_PageName.Interface_Info)!;
-        Page_Interface_Info.CurrentScore = () => 42;
+        StatusManager.Instance!.current_TileIDX = 41;
 
         bar.Set_InfoPage(true, true, true, null);
 
