@@ -61,9 +61,8 @@ public sealed partial class VexaGameManager
     /// <summary>Row 6: the first staircase.</summary>
     private void Boot_Stage() => StageBuilder.Instance?.OnStart(PlayerObject?.HeadPoint, null);
 
-    private void Boot_Opponent()
-    {
-    }
+    /// <summary>The challenge opponent, standing on its start stair.</summary>
+    private void Boot_Opponent() => AIManager.Instance?.Init();
 
     /// <summary>Row 8: the run state, its character hook and ads come with their managers; the particle pools now.</summary>
     private void Boot_RunState()

@@ -54,6 +54,7 @@ public static class VexaScene
         Page_Interface_Info.RegisterTemplate(prefix);
         Page_PopMessage.RegisterTemplates(prefix);
         Page_PopExit.RegisterTemplate(prefix);
+        Page_PopChallengeMode.RegisterTemplate(prefix);
         Page_InGame.RegisterTemplate(prefix);
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
@@ -113,6 +114,7 @@ public static class VexaScene
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
         RunPlayfield.Build(panel, managers, player);
+        ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
         gameManager.MainMixer = mixer;

@@ -23,8 +23,9 @@ public sealed partial class Page_Interface
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
         var modes = DataManager.ModeData;
         if (modes != null) modes.CurModeType = E_PlayModeType.CHALLENGE;
-        if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopChallengeMode) == null)
-            VexaGameManager.Instance?.Set_Consoletext("_Page ChallengeMode Null");
+        var picker = PageManager.Instance?.GetPage<Page_PopChallengeMode>(E_PageName.PopChallengeMode);
+        if (picker == null) VexaGameManager.Instance?.Set_Consoletext("_Page ChallengeMode Null");
+        else picker.Active_ChallengeMode();
     }
 
     private void OnReversePlay()
