@@ -76,6 +76,7 @@ public sealed partial class VexaGameManager
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static character => StatusManager.Instance?.Character_BuyUpdate(character);
         ParticleManager.Instance?.Init();
+        StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }
 
     /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>

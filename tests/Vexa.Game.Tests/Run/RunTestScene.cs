@@ -69,6 +69,10 @@ public sealed class RunTestScene : IDisposable
         if (withData) Data = managers.AddComponent<DataManager>();
         Packs = managers.AddComponent<VexaPackageManager>();
         Packs.Assets = PackagedAssets.Default;
+        // the rendered sounds are kept between tests, so only the first scene renders them
+        var soundCache = Path.Combine(Path.GetTempPath(), "vexa-scene-shared");
+        Directory.CreateDirectory(soundCache);
+        Packs.Set_DataFolder(soundCache);
         Particles = managers.AddComponent<ParticleManager>();
         Particles.Assets = PackagedAssets.Default;
         GameManager = managers.AddComponent<VexaGameManager>();
