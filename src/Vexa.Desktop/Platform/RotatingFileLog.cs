@@ -3,7 +3,7 @@ using System.Text;
 namespace Vexa.Desktop.Platform;
 
 /// <summary>
-/// Log lines appended to <c>logs/tarnvexa.log</c>; when it passes <see cref="MaxBytes"/> it becomes
+/// Lines appended to a file (by default <c>logs/tarnvexa.log</c>); when it passes <see cref="MaxBytes"/> it becomes
 /// <c>tarnvexa.1.log</c> (older ones shift up to <see cref="KeptFiles"/>, the oldest is dropped). Thread-safe.
 /// </summary>
 public sealed class RotatingFileLog : IDisposable
@@ -15,21 +15,26 @@ public sealed class RotatingFileLog : IDisposable
     private readonly object _gate = new();
     private readonly string _folder;
     private readonly long _maxBytes;
+    private readonly string _fileName;
     private StreamWriter? _writer;
     private bool _broken;
 
-    public RotatingFileLog(string folder, long maxBytes = MaxBytes)
+    public RotatingFileLog(string folder, long maxBytes = MaxBytes, string fileName = FileName)
     {
         _folder = folder;
         _maxBytes = maxBytes;
+        _fileName = fileName;
         Directory.CreateDirectory(folder);
     }
 
-    public string CurrentPath => Path.Combine(_folder, FileName);
+    public string CurrentPath => Path.Combine(_folder, _fileName);
 
-    public void Write(string level, string message)
+    public void Write(string level, string message) =>
+        WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+
+    /// <summary>Appends one line as it is.</summary>
+    public void WriteLine(string line)
     {
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
         lock (_gate)
         {
             if (_broken) return;
@@ -57,7 +62,8 @@ public sealed class RotatingFileLog : IDisposable
     private StreamWriter Open() =>
         new(new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
 
-    private string Numbered(int n) => Path.Combine(_folder, $"tarnvexa.{n}.log");
+    private string Numbered(int n) =>
+        Path.Combine(_folder, $"{Path.GetFileNameWithoutExtension(_fileName)}.{n}{Path.GetExtension(_fileName)}");
 
     private void Rotate()
     {

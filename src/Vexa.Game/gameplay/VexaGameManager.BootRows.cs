@@ -58,18 +58,20 @@ public sealed partial class VexaGameManager
         UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
     }
 
-    private void Boot_Stage()
-    {
-    }
+    /// <summary>Row 6: the first staircase.</summary>
+    private void Boot_Stage() => StageBuilder.Instance?.OnStart(PlayerObject?.HeadPoint, null);
 
-    private void Boot_Opponent()
-    {
-    }
+    /// <summary>The challenge opponent, standing on its start stair.</summary>
+    private void Boot_Opponent() => AIManager.Instance?.Init();
 
     /// <summary>Row 8: the run state, its character hook and ads come with their managers; the particle pools now.</summary>
     private void Boot_RunState()
     {
+        StatusManager.Instance?.OnInit(PlayerObject);
+        DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
         ParticleManager.Instance?.Init();
+        Boot_RunLinks();
+        StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }
 
     /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
@@ -136,10 +138,19 @@ public sealed partial class VexaGameManager
     /// <summary>The run's pause popup on a focus loss; the run state and the pause popup open it once they exist.</summary>
     private void PauseRunOnFocusLoss()
     {
+        if (!IsPageShowing(E_PageName.InGame) || IsPageShowing(E_PageName.PopInGamePause)) return;
+        if (StatusManager.Instance?.IsDead ?? true) return;
+        InGamePausePage?.Active_InGamePause();
     }
 
     /// <summary>The back key during a run pauses or resumes it (the run's pages handle it once they exist).</summary>
-    private bool Handle_BackKeyInRun() => IsPageShowing(E_PageName.InGame);
+    private bool Handle_BackKeyInRun()
+    {
+        if (!IsPageShowing(E_PageName.InGame)) return false;
+        if (IsPageShowing(E_PageName.PopInGamePause)) InGamePausePage?.InGameContinue();
+        else if (!(StatusManager.Instance?.IsDead ?? true)) InGamePausePage?.Active_InGamePause();
+        return true;
+    }
 
     /// <summary>Sets the sky to the stage's background colour.</summary>
     public void Change_CameraSkyBox(int StageNum)

@@ -54,6 +54,12 @@ public static class VexaScene
         Page_Interface_Info.RegisterTemplate(prefix);
         Page_PopMessage.RegisterTemplates(prefix);
         Page_PopExit.RegisterTemplate(prefix);
+        Page_PopChallengeMode.RegisterTemplate(prefix);
+        Page_InGame.RegisterTemplate(prefix);
+        Page_PopInGamePause.RegisterTemplate(prefix);
+        Page_PopContinue.RegisterTemplate(prefix);
+        Page_GameOver.RegisterTemplate(prefix);
+        Page_PopPurchaseResult.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameServices? services, string templatePrefix = "")
@@ -107,6 +113,8 @@ public static class VexaScene
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
+        RunPlayfield.Build(panel, managers, player);
+        ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
         gameManager.MainMixer = mixer;

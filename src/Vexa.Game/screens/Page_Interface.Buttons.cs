@@ -23,8 +23,9 @@ public sealed partial class Page_Interface
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
         var modes = DataManager.ModeData;
         if (modes != null) modes.CurModeType = E_PlayModeType.CHALLENGE;
-        if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopChallengeMode) == null)
-            VexaGameManager.Instance?.Set_Consoletext("_Page ChallengeMode Null");
+        var picker = PageManager.Instance?.GetPage<Page_PopChallengeMode>(E_PageName.PopChallengeMode);
+        if (picker == null) VexaGameManager.Instance?.Set_Consoletext("_Page ChallengeMode Null");
+        else picker.Active_ChallengeMode();
     }
 
     private void OnReversePlay()
@@ -69,11 +70,19 @@ public sealed partial class Page_Interface
         }
     }
 
-    /// <summary>Starts a run of the current mode; the run state and the in-game screen open it once they exist.</summary>
-    private static void StartRun()
+    /// <summary>Starts a run of the current mode: the lobby gives way to the in-game screen when the run may start.</summary>
+    private void StartRun()
     {
-        if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame) == null)
+        var inGame = PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame);
+        if (inGame == null)
+        {
             VexaGameManager.Instance?.Set_Consoletext("_Page InGame Null");
+            return;
+        }
+
+        if (!(StatusManager.Instance?.InitStartGame(true) ?? false)) return;
+        SetActive(false);
+        inGame.SetActive(true);
     }
 
     private void OnAchievement()

@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Scene;
+using Vexa.Engine.Tasks;
+using Vexa.Engine.UI;
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// One object standing on a tile: a spinning coin, a sculpture of the stage, or an NPC (one of the player's own
+/// characters, animated on the music clock). Pooled by the stair builder; a coin leaves its stair through the
+/// pickup effect (rise 550 in 0.3 s, drop to 400 in 0.15 s, spinning three times faster).
+/// </summary>
+public sealed class UpperObject : MonoWorker
+{
+    public enum E_UpperType
+    {
+        NONE = 0,
+        NPC = 1,
+        SCRUPTURE = 2,
+        ITEM = 3,
+    }
+
+    /// <summary>Sculpture sprites of the current stage, shared by every upper object.</summary>
+    public static SpritePack? StructurePack { get; private set; }
+
+    /// <summary>Where coins go back to after their pickup; shared.</summary>
+    public static Node? OriginUpperParent { get; private set; }
+
+    /// <summary>Position in the rotating list of NPC characters; shared.</summary>
+    public static int Current_NPCNum;
+
+    /// <summary>Index of the sculpture sprite used last; shared.</summary>
+    public static int Current_SetupStructrueNum = -1;
+
+    public Image? Img_Upper;
+    public Image? Img_UpperShadow;
+    public float GoldUpTime = 0.3f;
+    public float GoldDownTime = 0.15f;
+    public float GoldHeightLimitPos = 550f;
+    public float GoldHidePos = 400f;
+    public float fNPCAnimTick = 0.05f;
+    public float fItemAnimTick = 0.1f;
+
+    [NonCloned] public SpritePack? UpperPack;
+    [NonCloned] public E_UpperType _UpperType = E_UpperType.NONE;
+    [NonCloned] public int CurSpriteMaxCnt;
+    [NonCloned] public IEnumerator? CO_NPC_IdleAnimation;
+    [NonCloned] public int upperobject_IDX;
+    [NonCloned] public Data_Item? ItemData;
+    [NonCloned] public WaitSeconds? Wfs;
+    [NonCloned] private Action? _pickupEnd;
+    [NonCloned] private Obj_Particle? _goldUpEffect;
+    [NonCloned] private float _dropEndY;
+    [NonCloned] private Action? _riseDone;
+    [NonCloned] private Action? _dropDone;
+
+    public E_UpperType UpperType => _UpperType;
+
+    [NonCloned] private Action? _resetToPool;
+
+    /// <summary>One cached action that resets this object into the pool (the end of a coin pickup).</summary>
+    public Action ResetToPoolAction => _resetToPool ??= () => ResetUpperObject(true);
+
+    public int Earn_Gold => ItemData == null ? 0 : (int)ItemData.ItemAmount;
+
+    public Image? Get_Img_Upper => Img_Upper;
+
+    public static void Set_StageUpperObject_Pack(SpritePack? spritePack)
+    {
+        if (spritePack != null) StructurePack = spritePack;
+    }
+
+    public static void Set_UpperParentTrans(Node? TransParent)
+    {
+        if (TransParent != null) OriginUpperParent = TransParent;
+    }
+
+    /// <summary>Becomes a coin of <paramref name="_ItemData"/> and starts spinning.</summary>
+    public void ActiveUpper_ItemObjects(Data_Item? _ItemData)
+    {
+        if (_ItemData == null) return;
+        ItemData = _ItemData;
+        _UpperType = E_UpperType.ITEM;
+        UpperPack = VexaPackageManager.Instance?.Get_EarnItemPack(_ItemData.Tag_Item);
+        CurSpriteMaxCnt = UpperPack?.SpriteCount ?? 0;
+        Img_UpperShadow?.Node.SetActive(false);
+        var frame = UpperPack?.GetItem(0);
+        if (frame == null) Log.Error(string.Format("Cannot Find Sprite Item : {0}", _ItemData.Tag_Item));
+        else SetPicture(frame, false);
+        Set_UpperAnimPlay();
+    }
+
+    /// <summary>Becomes a sculpture (two times in three, or always without owned characters) or an NPC.</summary>
+    public void ActiveUpper_DummyObjects()
+    {
+        var characters = DataManager.CharacterData;
+        int count = 0;
+        if (characters != null)
+        {
+            int aiChar = StatusManager.CurrentMode == E_PlayModeType.CHALLENGE ? DataManager.AIData?.Current_AIImgIDX ?? 0 : 0;
+            count = characters.Get_IsCharacterCount(characters.Current_CharSortedPickIDX, aiChar);
+        }
+
+        if (count <= 0 || ExtensionMethods.RandomIDXGenerator(3) != 0)
+        {
+            _UpperType = E_UpperType.SCRUPTURE;
+            Current_SetupStructrueNum += 1;
+            upperobject_IDX = Current_SetupStructrueNum;
+            int last = (StructurePack?.SpriteCount ?? 0) - 1;
+            if (upperobject_IDX > last)
+            {
+                Current_SetupStructrueNum = 0;
+                upperobject_IDX = 0;
+            }
+
+            var sprite = StructurePack?.GetItem(upperobject_IDX);
+            Img_UpperShadow?.Node.SetActive(false);
+            if (sprite == null)
+            {
+                Node.SetActive(false);
+                return;
+            }
+
+            SetPicture(sprite, false);
+            Node.SetActive(true);
+            return;
+        }
+
+        _UpperType = E_UpperType.NPC;
+        try
+        {
+            GetUpperNPCPack(count);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            _UpperType = E_UpperType.NONE;
+            Node.SetActive(false);
+            return;
+        }
+
+        var first = UpperPack?.GetItem(0);
+        if (first != null) SetPicture(first, true);
+        Img_UpperShadow?.Node.SetActive(true);
+        Node.SetActive(true);
+        Set_UpperAnimPlay();
+    }
+
+    /// <summary>Picks the next of the player's characters as this NPC's look.</summary>
+    public bool GetUpperNPCPack(int UserCharacterCnt)
+    {
+        var characters = DataManager.CharacterData;
+        int character = characters?.Get_UpperCharList(ref Current_NPCNum) ?? 1;
+        Current_NPCNum += 1;
+        UpperPack = VexaPackageManager.Instance?.Get_CharSpritePack(character);
+        if (UpperPack == null) throw new InvalidOperationException("Cannot Find NPC Pack");
+        if (UserCharacterCnt < Current_NPCNum) Current_NPCNum = 0;
+        CurSpriteMaxCnt = UpperPack.SpriteCount;
+        return true;
+    }
+
+    /// <summary>Sculptures take their sprite from the current structure pack (stage change).</summary>
+    public void UpdateUpperRenderer()
+    {
+        if (_UpperType != E_UpperType.SCRUPTURE) return;
+        var sprite = StructurePack?.GetItem(upperobject_IDX);
+        if (sprite == null)
+        {
+            Node.SetActive(false);
+            return;
+        }
+
+        SetPicture(sprite, false);
+    }
+
+    /// <summary>Coins spin, NPCs walk on the music clock; other types do nothing.</summary>
+    public void Set_UpperAnimPlay()
+    {
+        if (_UpperType == E_UpperType.ITEM)
+        {
+            Node.SetActive(true);
+            Wfs = ItemWait;
+            Wfs.Seconds = fItemAnimTick;
+            StartTask(ref CO_NPC_IdleAnimation, WORKER_ITEM_IDLE_ANIM());
+        }
+        else if (_UpperType == E_UpperType.NPC)
+        {
+            Node.SetActive(true);
+            StartTask(ref CO_NPC_IdleAnimation, WORKER_NPC_ANIMATOR());
+        }
+    }
+
+    [NonCloned] private WaitSeconds? _itemWait;
+    [NonCloned] private WaitSeconds? _npcWait;
+    private WaitSeconds ItemWait => _itemWait ??= new WaitSeconds(fItemAnimTick);
+    private WaitSeconds NpcWait => _npcWait ??= new WaitSeconds(fNPCAnimTick);
+
+    private IEnumerator WORKER_NPC_ANIMATOR()
+    {
+        var wait = NpcWait;
+        if (UpperPack == null)
+        {
+            Log.Info("NPC Pack Not Exist");
+            yield break;
+        }
+
+        while (true)
+        {
+            var status = StatusManager.Instance;
+            if (status != null && status.IsDead && !status.IsVictory)
+            {
+                var reaction = UpperPack.GetItem_Special(0);
+                if (reaction != null) SetSprites(reaction, true);
+                CO_NPC_IdleAnimation = null;
+                yield break;
+            }
+
+            int frame = status != null ? status.GetSpriteIDX(CurSpriteMaxCnt) : 0;
+            var sprite = UpperPack.GetItem(frame);
+            if (sprite != null) SetSprites(sprite, true);
+            yield return wait;
+        }
+    }
+
+    private IEnumerator WORKER_ITEM_IDLE_ANIM()
+    {
+        if (UpperPack == null)
+        {
+            Log.Info("NPC Pack Not Exist");
+            yield break;
+        }
+
+        int n = 0;
+        while (true)
+        {
+            var sprite = UpperPack.GetItem(n);
+            if (sprite != null && Img_Upper != null) Img_Upper.Sprite = sprite;
+            n += 1;
+            if (n >= CurSpriteMaxCnt) n = 0;
+            yield return Wfs ?? ItemWait;
+        }
+    }
+
+    /// <summary>The coin pickup: faster spin, rise, drop, then the "Gold_Get" burst and <paramref name="EndAction"/>.</summary>
+    public void ItemEarn_Effect(Action? EndAction)
+    {
+        if (Host == null)
+        {
+            EndAction?.Invoke();
+            return;
+        }
+
+        Wfs = ItemWait;
+        Wfs.Seconds = fItemAnimTick / 3f;
+        float y = Node.LocalPosition.Y;
+        _dropEndY = y + GoldHidePos;
+        _pickupEnd = EndAction;
+        _goldUpEffect = ParticleManager.Instance?.Get_PlayParticle(G_Common.ParticleKey_GoldUp, true, false, Node);
+        VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "CoinGet");
+        _riseDone ??= OnRiseDone;
+        Host.Tweens.StopAll(Node);
+        Host.Tweens.MoveLocalY(Node, y + GoldHeightLimitPos, GoldUpTime, onComplete: _riseDone);
+    }
+
+    private void OnRiseDone()
+    {
+        _dropDone ??= OnDropDone;
+        Host?.Tweens.MoveLocalY(Node, _dropEndY, GoldDownTime, onComplete: _dropDone);
+    }
+
+    private void OnDropDone()
+    {
+        VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "CoinEffect");
+        var particles = ParticleManager.Instance;
+        if (_goldUpEffect != null) particles?.Set_PoolingParticle(_goldUpEffect);
+        _goldUpEffect = null;
+        particles?.Get_PlayParticle(G_Common.ParticleKey_GoldGet, true, true, Node.Position);
+        var end = _pickupEnd;
+        _pickupEnd = null;
+        end?.Invoke();
+    }
+
+    /// <summary>Back to an empty object; returned to the stair builder's pool when <paramref name="isEnqueue"/>.</summary>
+    public void ResetUpperObject(bool isEnqueue)
+    {
+        if (_UpperType == E_UpperType.NPC)
+        {
+            StopTask(ref CO_NPC_IdleAnimation);
+            UpperPack = null;
+        }
+        else if (_UpperType == E_UpperType.ITEM)
+        {
+            StopTask(ref CO_NPC_IdleAnimation);
+            Host?.Tweens.StopAll(Node);
+            if (_goldUpEffect != null) ParticleManager.Instance?.Set_PoolingParticle(_goldUpEffect);
+            _goldUpEffect = null;
+            _pickupEnd = null;
+            if (OriginUpperParent != null) Node.SetParent(OriginUpperParent, false);
+            Node.LocalPosition = Vector3.Zero;
+            ItemData = null;
+            UpperPack = null;
+        }
+
+        _UpperType = E_UpperType.NONE;
+        if (Img_Upper != null) Img_Upper.Sprite = null;
+        if (Img_UpperShadow != null) Img_UpperShadow.Sprite = null;
+        Node.SetActive(false);
+        if (isEnqueue) StageBuilder.Instance?.EnQueueNPCPool(this);
+    }
+
+    private void SetPicture(Sprite sprite, bool withShadow)
+    {
+        if (Img_Upper != null)
+        {
+            Img_Upper.Sprite = sprite;
+            Img_Upper.Node.CalculateSpriteSize(sprite, 1f, true);
+        }
+
+        if (withShadow && Img_UpperShadow != null)
+        {
+            Img_UpperShadow.Sprite = sprite;
+            Img_UpperShadow.Node.CalculateSpriteSize(sprite, 1f, true);
+        }
+    }
+
+    private void SetSprites(Sprite sprite, bool withShadow)
+    {
+        if (Img_Upper != null) Img_Upper.Sprite = sprite;
+        if (withShadow && Img_UpperShadow != null) Img_UpperShadow.Sprite = sprite;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vexa.Engine.Input;
+using Vexa.Game.Tests.Scene;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game.Tests.Run;
+
+/// <summary>Whole runs on the game's own scene: boot, the lobby's play button, taps, death, the result and back.</summary>
+public sealed class RealSceneRunTests
+{
+    private static bool CorrectIsLeft() =>
+        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
+
+    private static void Press(GameSceneFixture game, bool left)
+    {
+        var at = new Vector2(left ? 300f : 980f, 420f);
+        game.Headless.PointerDown(at);
+        game.Headless.Step();
+        game.Headless.PointerUp(at);
+        game.Headless.Step();
+    }
+
+    [Fact]
+    public void From_the_lobby_an_endless_run_climbs_dies_shows_the_result_and_returns_to_the_lobby()
+    {
+        using var game = new GameSceneFixture();
+        GameRandom.InitState(77);
+        game.EnterLobby();
+        game.Headless.Step(5);
+        var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
+        Assert.True(game.IsShowing(E_PageName.Interface));
+        var status = StatusManager.Instance!;
+        Assert.Equal(Enumerable.Range(-1, 31), StageBuilder.Instance!.PlayTileList.Keys);
+
+        game.TapOn(lobby.Btn_EndlessPlay!.Node);
+        game.Headless.Step();
+        Assert.True(game.IsShowing(E_PageName.InGame));
+        Assert.False(game.IsShowing(E_PageName.Interface));
+
+        for (int i = 0; i < 15; i++) Press(game, CorrectIsLeft());
+        for (int i = 0; i < 5; i++)
+        {
+            game.Headless.PressKey(CorrectIsLeft() ? InputKey.Left : InputKey.Right);
+        }
+
+        Assert.Equal(20, status.Current_Score);
+        Assert.Equal("20", VexaGameManager.PageInterfaceInfo!.Label_Amount!.text);
+        game.Headless.Step(30);
+        var camera = game.Parts.Camera.Node.Position;
+        Assert.True(camera.Y > 20 * 68f / 150f * 0.8f, "the camera follows the climb");
+
+        Press(game, !CorrectIsLeft());
+        Assert.True(status.IsDead);
+        game.Headless.StepSeconds(2.0);
+        Assert.True(game.IsShowing(E_PageName.GameOver));
+        var result = game.Page<Page_GameOver>(E_PageName.GameOver)!;
+        Assert.Equal(20, result.ResultRecord!.Score);
+        Assert.Equal(20, DataManager.UserData!.UserRecord.TotalStepCount);
+
+        game.TapOn(result.Btn_Home!.Node);
+        game.Headless.Step();
+        Assert.True(game.IsShowing(E_PageName.Interface));
+        Assert.False(status.IsDead);
+        Assert.Equal(-1, status.Current_TileIDX);
+    }
+
+    [Fact]
+    public void The_back_key_in_a_run_opens_the_pause_popup_and_a_second_press_starts_the_countdown()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        game.Headless.Step(5);
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
+        game.Headless.Step();
+        Press(game, CorrectIsLeft());
+
+        game.PressBack();
+        var pause = game.Page<Page_PopInGamePause>(E_PageName.PopInGamePause)!;
+        Assert.True(pause.IsVisibleInScene);
+        Assert.Equal(0f, game.Headless.Time.TimeScale);
+        game.PressBack();
+        Assert.True(pause.IsCountingDown);
+        game.Headless.StepSeconds(3.1);
+        Assert.False(pause.IsVisibleInScene);
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+    }
+}
