@@ -66,15 +66,16 @@ public sealed partial class VexaGameManager
     private void Boot_Opponent() => AIManager.Instance?.Init();
 
     /// <summary>
-    /// Row 8: the run state with the climbing character, its hook for a newly earned character and the opponent's
-    /// display, then the particle pools (ads come with their own manager).
+    /// Row 8: the run state with the climbing character and its hook for a newly earned character, the ads, then
+    /// the particle pools.
     /// </summary>
     private void Boot_RunState()
     {
-        StatusManager.OpponentDisplay = static (shown, character) => AIManager.Instance?.Set_AISprite(shown, character);
         Page_InGame.ScreenRotation = allow => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static character => StatusManager.Instance?.Character_BuyUpdate(character);
+        var ads = AdsManager.Instance;
+        if (ads != null && ads.Init()) ads.Init_Load_StoreAD_Info();
         ParticleManager.Instance?.Init();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }

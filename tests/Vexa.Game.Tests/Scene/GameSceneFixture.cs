@@ -112,7 +112,6 @@ public sealed class GameSceneFixture : IDisposable
         StatusManager.ScoreChanged = null;
         StatusManager.LobbyRefresh = null;
         StatusManager.CharacterInfoChanged = null;
-        StatusManager.OpponentDisplay = null;
         Page_InGame.SetInfoPage = null;
         Page_InGame.ScreenRotation = null;
         Page_PopInGamePause.PauseButtonShown = null;
