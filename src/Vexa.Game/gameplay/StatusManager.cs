@@ -116,6 +116,8 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     {
         var modes = DataManager.ModeData;
         if (modes != null && !modes.Get_Playable_UserMode()) return false;
+        // the lobby may have switched the mode without us: the opponent shows only in the challenge mode
+        DisplayModeUpdate();
         VexaGameManager.Instance?.Set_CameraInitPos();
         bool ok = DataManager.CharacterData?.Set_StartGame_CharacterData() ?? true;
         if (ok && MusicRefrash)
@@ -137,6 +139,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
             if (mode != E_PlayModeType.CHALLENGE) builder?.GetActiveTile(-1)?.WithDrawTile();
             isGameStart = true;
             if (mode != E_PlayModeType.CHALLENGE) builder?.StartTickCalculer();
+            else AIManager.Instance?.VSMode_Start();
         }
 
         if (isGameRevivedStart)
@@ -169,6 +172,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
                         isVictroy = true;
                         isDead = true;
                         InGamePage?.ActiveLockPanel(true);
+                        AIManager.Instance?.VSMode_Finish();
                         Reservation_GameoverUI();
                         return true;
                     }

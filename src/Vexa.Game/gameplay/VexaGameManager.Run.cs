@@ -16,6 +16,7 @@ public sealed partial class VexaGameManager
         StatusManager.Instance?.ResetRunState();
         ParticleManager.Instance?.Set_ParticleReset();
         StageBuilder.Instance?.ResetStageBuilder();
+        AIManager.Instance?.Refresh_AI();
         PlayerObject?.PlayerReset();
         ResetCameraToStart();
     }

@@ -59,6 +59,7 @@ public sealed partial class Page_PopInGamePause : UI_Page
             UIKitServices.ButtonFeedback("InGameExit");
             StopTask(ref CO_CONTINUEDELAY);
             blOnce = false;
+            if (StatusManager.CurrentMode == E_PlayModeType.CHALLENGE) AIManager.Instance?.VSMode_Finish();
             StatusManager.Instance?.GameCloseWork();
             VexaGameManager.Instance?.Set_TimeScale(1f);
             PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame)?.SetActive(false);
