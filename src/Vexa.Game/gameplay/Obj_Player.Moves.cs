@@ -96,6 +96,15 @@ public sealed partial class Obj_Player
                 return true;
             }
 
+            // in a race the higher character is drawn behind the lower one (never behind the stairs)
+            if (StatusManager.CurrentMode == Vexa_Data.E_PlayModeType.CHALLENGE && AIManager.Instance?.Obj_AI is { } opponent
+                && opponent.Parent == node.Parent)
+            {
+                int other = opponent.GetSiblingIndex();
+                int mine = node.GetSiblingIndex();
+                if (_runY > opponent.LocalPosition.Y && mine > other) node.SetSiblingIndex(other);
+                else if (_runY <= opponent.LocalPosition.Y && mine < other) node.SetSiblingIndex(other);
+            }
             node.LocalPosition = new Vector3(p.xx, p.yy, 0f);
             p.Set_ParticleEmission(false);
             if (ReferenceEquals(p.CO_CurrentMove, this)) p.CO_CurrentMove = null;

@@ -96,6 +96,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     public void OnInit(Obj_Player? _PlayerObject)
     {
         if (_PlayerObject == null) VexaGameManager.Instance?.Set_Consoletext("PlayerObject null");
+        IOpponentHost.Current ??= new RunOpponentHost();
         PlayerObject = _PlayerObject;
         var modes = DataManager.ModeData;
         if (modes != null) modes.CurModeType = E_PlayModeType.ENDLESS;
@@ -138,8 +139,8 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         {
             if (mode != E_PlayModeType.CHALLENGE) builder?.GetActiveTile(-1)?.WithDrawTile();
             isGameStart = true;
-            if (mode != E_PlayModeType.CHALLENGE) builder?.StartTickCalculer();
-            else AIManager.Instance?.VSMode_Start();
+            if (mode == E_PlayModeType.CHALLENGE) AIManager.Instance?.VSMode_Start();
+            else builder?.StartTickCalculer();
         }
 
         if (isGameRevivedStart)
@@ -315,11 +316,12 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         DisplayModeUpdate();
     }
 
-    /// <summary>Shows the opponent only in the challenge mode (the opponent arrives with the challenge mode).</summary>
-    public void DisplayModeUpdate() => OpponentDisplay?.Invoke(CurrentMode == E_PlayModeType.CHALLENGE, DataManager.AIData?.Current_AIImgIDX ?? 1);
+    /// <summary>Shows the opponent only in the challenge mode.</summary>
+    public void DisplayModeUpdate() =>
+        AIManager.Instance?.Set_AISprite(CurrentMode == E_PlayModeType.CHALLENGE, DataManager.AIData?.Current_AIImgIDX ?? 1);
 
-    /// <summary>The opponent's display switch: (shown, character).</summary>
-    public static Action<bool, int>? OpponentDisplay;
+    /// <summary>The delayed result as one cached action (the end of a lost race).</summary>
+    public Action ReservationAction => _reservation ??= Reservation_GameoverUI;
 
     public void Set_CharacterSortChange(int CharacterIDX, bool IsSortedIDX)
     {

@@ -42,7 +42,6 @@ public sealed class ChallengeRunScene : IDisposable
     {
         IOpponentHost.Current = null;
         AIManager.Instance = null;
-        StatusManager.OpponentDisplay = null;
         Run.Headless.Scene.Clear();
         Run.Dispose();
     }

@@ -19,7 +19,6 @@ public sealed class AIManager : IMonoSingleton<AIManager>
     public override void OnInit()
     {
         IOpponentHost.Current ??= new RunOpponentHost();
-        StatusManager.OpponentDisplay = static (shown, character) => Instance?.Set_AISprite(shown, character);
         if (Obj_AIAnim != null) Obj_AIAnim.IsRacer = true;
         Refresh_AI();
     }
