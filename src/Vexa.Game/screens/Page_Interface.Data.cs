@@ -21,14 +21,22 @@ public sealed partial class Page_Interface
     /// </summary>
     public void Set_CharacterUpdateSortInfo(int CharacterIDX, bool IsSortedIDX)
     {
-        var status = StatusManager.Instance;
-        status?.Set_CharacterSortChange(CharacterIDX, IsSortedIDX);
-        status?.Set_CharacterSpriteUpdate();
-        AIManager.Instance?.Set_CharacterSpriteColor();
-        Update_SelectedCharacterInfo();
         var characters = DataManager.CharacterData;
         int index = CharacterIDX;
         if (IsSortedIDX && characters != null) index = characters.Get_Sorted_CharacterIDX(CharacterIDX);
+        var status = StatusManager.Instance;
+        if (status != null)
+        {
+            status.Set_CharacterSortChange(CharacterIDX, IsSortedIDX);
+            status.Set_CharacterSpriteUpdate();
+        }
+        else if (characters != null && characters.Get_Character(index) != null)
+        {
+            characters.Current_CharPickIDX = index;
+        }
+
+        AIManager.Instance?.Set_CharacterSpriteColor();
+        Update_SelectedCharacterInfo();
         var user = DataManager.UserData;
         if (user != null) user.LastSelectedCharacter = index;
     }
