@@ -6,6 +6,22 @@ namespace Vexa.Game.Tests.Challenge;
 /// <summary>Whole challenge races on the assembled run scene: winning on the destination, losing to the opponent, the stun.</summary>
 public sealed class ChallengeRunTests
 {
+    /// <summary>The challenge panel: the opponent's portrait (grey once beaten), the stamp, the next-level button.</summary>
+    private static void AssertResultPanel(Page_GameOver page, bool won)
+    {
+        Assert.True(page.Obj_VSResult!.ActiveSelf);
+        Assert.False(page.Obj_InfiniteResult!.ActiveSelf);
+        int character = DataManager.AIData!.Get_AI(1)!.CharacterIDX;
+        string tag = DataManager.CharacterData!.Get_Character(character)!.Tag_Character!;
+        var portrait = VexaPackageManager.Instance!.Get_PortraitPack()!.GetItem(tag);
+        Assert.NotNull(portrait);
+        Assert.Same(portrait, page.Img_VSAIPortrait!.Sprite);
+        Assert.Equal(won ? Obj_CharacterAnim.DifferentColor : Obj_CharacterAnim.DefaultColor, page.Img_VSAIPortrait.Color);
+        Assert.True(page.Img_ResultStamp!.Node.ActiveSelf);
+        Assert.Same(won ? page.Sprite_WinStamp : page.Sprite_LoseStamp, page.Img_ResultStamp.Sprite);
+        Assert.Equal(won, page.Btn_Next_VSLevel!.Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_destination_of_50_puts_the_platform_at_key_49_and_landing_there_wins_and_unlocks_level_2()
     {
@@ -47,6 +63,7 @@ public sealed class ChallengeRunTests
         Assert.Equal(E_PlayModeType.CHALLENGE, record.PlayModeType);
         Assert.True(record.IsVictroy);
         Assert.Equal(1, record.AITarget);
+        AssertResultPanel(run.GameOver, won: true);
         Assert.Equal(1, DataManager.Instance.LastAIClear);
         Assert.Equal(2, DataManager.AIData.Get_UserAvailableLv);
         Assert.NotNull(DataManager.AIData.Get_UserAI(1));
@@ -79,6 +96,7 @@ public sealed class ChallengeRunTests
         var record = run.GameOver.ResultRecord!;
         Assert.False(record.IsVictroy);
         Assert.Equal(3, record.Score);
+        AssertResultPanel(run.GameOver, won: false);
         Assert.Equal(0, DataManager.Instance!.LastAIClear);
         Assert.Equal(1, DataManager.AIData!.Get_UserAvailableLv);
     }
@@ -147,5 +165,49 @@ public sealed class ChallengeRunTests
         Assert.Equal(2, scene.Opponent.Current_tileIDX);
         Assert.Null(scene.Opponent.CO_AICOMMANDER);
         Assert.Equal(run.Builder.GetActiveTile(2)!.Node.LocalPosition, scene.Opponent.Node.LocalPosition);
+    }
+}
+
+/// <summary>The next-level button of the challenge result.</summary>
+public sealed class NextLevelTests
+{
+    [Fact]
+    public void After_a_win_the_next_level_button_starts_level_2_with_its_own_opponent_and_destination()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var run = scene.Run;
+        run.ClimbCorrectly(12);
+        Assert.True(scene.Status.IsVictory);
+        run.Wait(0.6);
+        Assert.True(run.GameOver.Btn_Next_VSLevel!.Node.ActiveInHierarchy);
+
+        run.TapNode(run.GameOver.Btn_Next_VSLevel.Node);
+        Assert.False(run.GameOver.IsVisibleInScene);
+        Assert.True(run.InGame.IsVisibleInScene);
+        var level2 = DataManager.AIData!.Get_AI(2)!;
+        Assert.Equal(2, DataManager.AIData.Current_AILevel);
+        Assert.Equal(level2.DestinationIDX - 1, DataManager.AIData.AI_Destination_Num);
+        Assert.Equal(level2.CharacterIDX, scene.Opponent.CharacterSpriteIDX);
+        Assert.Equal(2, scene.Opponent.Current_tileIDX);
+        Assert.Equal(run.Builder.GetActiveTile(2)!.Node.LocalPosition, scene.Opponent.Node.LocalPosition);
+        Assert.False(scene.Status.IsDead);
+        Assert.Equal(-1, scene.Status.Current_TileIDX);
+    }
+
+    [Fact]
+    public void The_next_level_button_stays_hidden_on_the_last_level()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var page = scene.Run.GameOver;
+        int last = DataManager.Instance!.DicAI.Count;
+        page.ResultRecord = new User_PreviousRecord { PlayModeType = E_PlayModeType.CHALLENGE, IsVictroy = true, AITarget = last };
+        page.Set_Btn_NextLevel();
+        Assert.False(page.Btn_Next_VSLevel!.Node.ActiveSelf);
+        page.ResultRecord.AITarget = last - 1;
+        page.Set_Btn_NextLevel();
+        Assert.True(page.Btn_Next_VSLevel.Node.ActiveSelf);
+        page.ResultRecord.IsVictroy = false;
+        page.Set_Btn_NextLevel();
+        Assert.False(page.Btn_Next_VSLevel.Node.ActiveSelf);
     }
 }
