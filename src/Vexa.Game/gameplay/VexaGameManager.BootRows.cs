@@ -73,9 +73,8 @@ public sealed partial class VexaGameManager
     {
         Page_InGame.ScreenRotation = allow => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
         StatusManager.Instance?.OnInit(PlayerObject);
-        DataManager.result_Character_Get_Action = static character => StatusManager.Instance?.Character_BuyUpdate(character);
-        var ads = AdsManager.Instance;
-        if (ads != null && ads.Init()) ads.Init_Load_StoreAD_Info();
+        DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
+        AdsSceneSetup.Boot();
         ParticleManager.Instance?.Init();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }

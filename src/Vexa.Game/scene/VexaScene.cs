@@ -102,9 +102,6 @@ public static class VexaScene
         }
 
         var title = Page_Title.Build(ui.Node);
-        // house ads (banner and full-screen cards) over every page and the title
-        var adsLayer = Stretch(ui.Node, "HouseAds");
-        var houseAds = adsLayer.AddComponent<HouseAdProvider>();
         var console = AddLabel(ui.Node, "Label_Console", BottomLeft, new Vector2(12, 10), new Vector2(640, 150), 18,
                                TextAnchor.LowerLeft, EColor.White with { A = 0.85f });
         console.BestFit = false;
@@ -117,7 +114,7 @@ public static class VexaScene
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
-        managers.AddComponent<AdsManager>().Provider = houseAds;
+        AdsSceneSetup.AddTo(ui.Node, managers);
         RunPlayfield.Build(panel, managers, player);
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
