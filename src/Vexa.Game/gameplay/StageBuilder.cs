@@ -54,7 +54,10 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
     [NonCloned] public object? BuildTileRule;
     [NonCloned] private bool _stepsScaled;
 
-    [NonCloned] public readonly SortedDictionary<int, int> PlayTileIDXList = new();
+    /// <summary>Direction keys kept behind the newest one in the endless and reverse modes (the table never grows past it).</summary>
+    public int DirectionKeyWindow = 300;
+
+    [NonCloned] public readonly Dictionary<int, int> PlayTileIDXList = new();
     [NonCloned] public readonly Queue<TileObject> TilePool = new();
     [NonCloned] public readonly Queue<UpperObject> NPCPool = new();
     [NonCloned] public readonly SortedList<int, TileObject> PlayTileList = new();
@@ -247,6 +250,8 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         TilePool.Enqueue(tile);
         _lastDirectionKey += 1;
         PlayTileIDXList[_lastDirectionKey] = ExtensionMethods.RandomIDXGenerator(2);
+        // keys far behind the climb are never read again; dropping them keeps a long run's table (and memory) bounded
+        if (StatusManager.CurrentMode != E_PlayModeType.CHALLENGE) PlayTileIDXList.Remove(_lastDirectionKey - DirectionKeyWindow);
         if (IsCreateNew) CreatePlayableTile();
     }
 
