@@ -14,6 +14,7 @@ public static class GameScene
     {
         var services = context.Services;
         DataIO.LocalPath = services.DataFolder.Root;
+        StageBuilder.RunSeed = services.Options.Seed;
         if (services.Options.TimeServer is { } server)
             xNetworkTime.Settings = new NetworkTimeSettings { Host = server };
         VexaScene.Build(context.Host, context.Mixer, new GameServices

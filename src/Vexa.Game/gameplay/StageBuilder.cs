@@ -106,9 +106,19 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         if (OriginTileObject != null) RandomTileMapBuild();
     }
 
+    /// <summary>
+    /// With a seed (the desktop's --seed), every staircase build restarts the game's random source from the seed plus
+    /// the number of the build, so run k of a session draws the same staircase, coins and decorations every time.
+    /// </summary>
+    public static int? RunSeed;
+
+    [NonCloned] private int _buildCount;
+
     /// <summary>The start tile and <see cref="tile_Poolcount"/> stairs ahead, colours alternating from a random type.</summary>
     public void RandomTileMapBuild()
     {
+        if (RunSeed is { } seed) GameRandom.InitState(unchecked(seed + _buildCount));
+        _buildCount += 1;
         DataManager.CharacterData?.Clear_UpperCharList();
         InitTileMapRandomGenerator(100);
         int spriteCount = TilePack?.SpriteCount ?? TileObject.Current_TilePack?.SpriteCount ?? 2;
