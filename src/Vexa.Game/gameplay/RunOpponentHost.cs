@@ -35,7 +35,13 @@ public sealed class RunOpponentHost : IOpponentHost
         if (status == null) return false;
         status.AILevel_Change(level);
         VexaGameManager.Instance?.GameRefresh();
-        if (!status.InitStartGame(true)) return false;
+        if (!status.InitStartGame(true))
+        {
+            // the refresh closed every page: a run that may not start (a character not owned) goes back to the lobby
+            PageManager.Instance?.GetPage<UI_Page>(E_PageName.Interface)?.SetActive(true);
+            return false;
+        }
+
         PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame)?.SetActive(true);
         return true;
     }

@@ -117,6 +117,8 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     {
         var modes = DataManager.ModeData;
         if (modes != null && !modes.Get_Playable_UserMode()) return false;
+        // the lobby may have switched the mode without us: the opponent shows only in the challenge mode
+        DisplayModeUpdate();
         VexaGameManager.Instance?.Set_CameraInitPos();
         bool ok = DataManager.CharacterData?.Set_StartGame_CharacterData() ?? true;
         if (ok && MusicRefrash)

@@ -69,6 +69,7 @@ public sealed partial class VexaGameManager
     {
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
+        AdsSceneSetup.Boot();
         ParticleManager.Instance?.Init();
         Boot_RunLinks();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();

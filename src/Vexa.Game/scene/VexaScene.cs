@@ -113,6 +113,7 @@ public static class VexaScene
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
         managers.AddComponent<DataManager>();
+        AdsSceneSetup.AddTo(ui.Node, managers);
         RunPlayfield.Build(panel, managers, player);
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();

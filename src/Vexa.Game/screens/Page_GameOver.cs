@@ -120,7 +120,7 @@ public sealed partial class Page_GameOver : UI_Page
         UpdateInfiniteMode ??= GameMode_AcitveUI + (Action)Set_Infinite_Board + Set_Infinite_Foreign_Text + Set_Score + Set_BestScore
                                + Set_CharacterBest + Set_TotalStep + Set_Normal_EarnGold + Set_PlayCharacter_Infinite_Img
                                + Set_Stamp_WinLose + Set_Btn_NextLevel + Set_Active_Back_CharEffect;
-        UpdateVSMode ??= GameMode_AcitveUI + (Action)Set_PlayCharacter_VS_Img + Set_VS_EarnGold + Set_Stamp_WinLose
+        UpdateVSMode ??= GameMode_AcitveUI + (Action)Set_ImgAICharacterResult + Set_PlayCharacter_VS_Img + Set_VS_EarnGold + Set_Stamp_WinLose
                          + Set_Btn_NextLevel + Set_Active_Back_CharEffect;
         if (sender is not User_PreviousRecord record)
         {
@@ -274,6 +274,21 @@ public sealed partial class Page_GameOver : UI_Page
             if (Img_PlayerAnim != null) Img_PlayerAnim.Sprite = pack.GetItem(frame);
             yield return wait;
         }
+    }
+
+    /// <summary>
+    /// The opponent's portrait: the character of the level raced (the level number itself without a level record),
+    /// found in the portrait pack by its tag (the pack's first portrait without a character record); grey once beaten.
+    /// </summary>
+    public void Set_ImgAICharacterResult()
+    {
+        if (Img_VSAIPortrait == null || ResultRecord == null) return;
+        int level = ResultRecord.AITarget;
+        int character = DataManager.AIData?.Get_AI(level)?.CharacterIDX ?? level;
+        var pack = VexaPackageManager.Instance?.Get_PortraitPack();
+        var record = DataManager.CharacterData?.Get_Character(character);
+        Img_VSAIPortrait.Sprite = record != null ? pack?.GetItem(record.Tag_Character) : pack?.GetItem(1);
+        Img_VSAIPortrait.Color = ResultRecord.IsVictroy ? Obj_CharacterAnim.DifferentColor : Obj_CharacterAnim.DefaultColor;
     }
 
     public void Set_Stamp_WinLose()

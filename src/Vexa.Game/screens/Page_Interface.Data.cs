@@ -26,6 +26,7 @@ public sealed partial class Page_Interface
         if (IsSortedIDX && characters != null) index = characters.Get_Sorted_CharacterIDX(CharacterIDX);
         if (characters != null && characters.Get_Character(index) != null) characters.Current_CharPickIDX = index;
         Update_SelectedCharacterInfo();
+        AIManager.Instance?.Set_CharacterSpriteColor();
         var user = DataManager.UserData;
         if (user != null) user.LastSelectedCharacter = index;
     }

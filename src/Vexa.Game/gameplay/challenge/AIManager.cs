@@ -15,8 +15,10 @@ public sealed class AIManager : IMonoSingleton<AIManager>
     /// <summary>The opponent's local position in the playfield (zero without an opponent).</summary>
     public Vector3 AIObjPos => Obj_AI?.LocalPosition ?? Vector3.Zero;
 
+    /// <summary>Joins the run (unless a host was set before, as tests do) and stands on stair 2.</summary>
     public override void OnInit()
     {
+        IOpponentHost.Current ??= new RunOpponentHost();
         if (Obj_AIAnim != null) Obj_AIAnim.IsRacer = true;
         Refresh_AI();
     }

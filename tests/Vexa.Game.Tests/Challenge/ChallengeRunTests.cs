@@ -1,0 +1,213 @@
+using System.Numerics;
+using Vexa_Data;
+
+namespace Vexa.Game.Tests.Challenge;
+
+/// <summary>Whole challenge races on the assembled run scene: winning on the destination, losing to the opponent, the stun.</summary>
+public sealed class ChallengeRunTests
+{
+    /// <summary>The challenge panel: the opponent's portrait (grey once beaten), the stamp, the next-level button.</summary>
+    private static void AssertResultPanel(Page_GameOver page, bool won)
+    {
+        Assert.True(page.Obj_VSResult!.ActiveSelf);
+        Assert.False(page.Obj_InfiniteResult!.ActiveSelf);
+        int character = DataManager.AIData!.Get_AI(1)!.CharacterIDX;
+        string tag = DataManager.CharacterData!.Get_Character(character)!.Tag_Character!;
+        var portrait = VexaPackageManager.Instance!.Get_PortraitPack()!.GetItem(tag);
+        Assert.NotNull(portrait);
+        Assert.Same(portrait, page.Img_VSAIPortrait!.Sprite);
+        Assert.Equal(won ? Obj_CharacterAnim.DifferentColor : Obj_CharacterAnim.DefaultColor, page.Img_VSAIPortrait.Color);
+        Assert.True(page.Img_ResultStamp!.Node.ActiveSelf);
+        Assert.Same(won ? page.Sprite_WinStamp : page.Sprite_LoseStamp, page.Img_ResultStamp.Sprite);
+        Assert.Equal(won, page.Btn_Next_VSLevel!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_destination_of_50_puts_the_platform_at_key_49_and_landing_there_wins_and_unlocks_level_2()
+    {
+        // an opponent that waits 30 s per move never gets going
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 50);
+        var run = scene.Run;
+        Assert.True(scene.Opponent.Node.ActiveInHierarchy);
+        Assert.Equal(49, DataManager.AIData!.AI_Destination_Num);
+        Assert.Equal(0, DataManager.Instance!.LastAIClear);
+
+        run.ClimbCorrectly(48);
+        Assert.Equal(47, scene.Status.Current_TileIDX);
+        var platform = run.Builder.OriginDestiTileObject!;
+        Assert.Same(platform, run.Builder.GetActiveTile(49));
+        Assert.True(platform.Node.ActiveInHierarchy);
+        Assert.Null(run.Builder.GetActiveTile(50));
+        Assert.False(scene.Status.IsDead);
+        // the opponent was started by the first tap and waits for its first move
+        Assert.NotNull(scene.Opponent.CO_AICOMMANDER);
+
+        run.ClimbCorrectly(1);
+        Assert.Equal(48, scene.Status.Current_TileIDX);
+        Assert.False(scene.Status.IsVictory);
+        run.ClimbCorrectly(1);
+        Assert.Equal(49, scene.Status.Current_TileIDX);
+        Assert.True(scene.Status.IsVictory);
+        Assert.True(scene.Status.IsDead);
+        Assert.True(run.InGame.IsLocked);
+        Assert.Null(scene.Opponent.CO_AICOMMANDER);
+        Assert.Null(scene.Opponent.CO_AILOOPER);
+
+        // two frames of the climb have passed since the winning tap
+        run.Wait(0.4);
+        Assert.False(run.GameOver.IsVisibleInScene);
+        run.Wait(0.1);
+        Assert.True(run.GameOver.IsVisibleInScene);
+        Assert.False(run.Continue.IsVisibleInScene);
+        var record = run.GameOver.ResultRecord!;
+        Assert.Equal(E_PlayModeType.CHALLENGE, record.PlayModeType);
+        Assert.True(record.IsVictroy);
+        Assert.Equal(1, record.AITarget);
+        AssertResultPanel(run.GameOver, won: true);
+        Assert.Equal(1, DataManager.Instance.LastAIClear);
+        Assert.Equal(2, DataManager.AIData.Get_UserAvailableLv);
+        Assert.NotNull(DataManager.AIData.Get_UserAI(1));
+        // the cleared level is in the save
+        Assert.Contains(run.ReadSave()!.AIData!, a => a.IDX == 1);
+    }
+
+    [Fact]
+    public void A_slow_player_loses_when_the_opponent_arrives_and_is_offered_no_revive()
+    {
+        // destination count 12: the opponent stands on key 11 after 9 moves and arrives with the 10th command
+        using var scene = new ChallengeRunScene(timeAmount: 0.1f, destination: 12, speed: 2f);
+        var run = scene.Run;
+        run.ClimbCorrectly(3);
+        Assert.False(scene.Status.IsDead);
+
+        // ten commands 0.1 s apart from the first tap
+        run.Wait(0.6);
+        Assert.False(scene.Status.IsDead);
+        Assert.InRange(scene.Opponent.Current_tileIDX, 7, 11);
+        run.Wait(0.5);
+        Assert.True(scene.Status.IsDead);
+        Assert.False(scene.Status.IsVictory);
+        Assert.Equal(12, scene.Opponent.Current_tileIDX);
+        Assert.Null(scene.Opponent.CO_AICOMMANDER);
+
+        run.Wait(3);
+        Assert.False(run.Continue.IsVisibleInScene);
+        Assert.True(run.GameOver.IsVisibleInScene);
+        var record = run.GameOver.ResultRecord!;
+        Assert.False(record.IsVictroy);
+        Assert.Equal(3, record.Score);
+        AssertResultPanel(run.GameOver, won: false);
+        Assert.Equal(0, DataManager.Instance!.LastAIClear);
+        Assert.Equal(1, DataManager.AIData!.Get_UserAvailableLv);
+    }
+
+    [Fact]
+    public void A_wrong_step_stuns_for_the_revive_time_and_puts_the_character_back_on_its_stair()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 60);
+        var run = scene.Run;
+        run.ClimbCorrectly(5);
+        var onStair = run.Player.CurrentPos;
+        Assert.Equal(new Vector2(run.Builder.GetActiveTile(4)!.Node.LocalPosition.X, run.Builder.GetActiveTile(4)!.Node.LocalPosition.Y), onStair);
+
+        run.Press(!run.CorrectHalfIsLeft());
+        Assert.False(scene.Status.IsDead);
+        Assert.True(scene.Status.IsVSReviving);
+        Assert.True(run.InGame.IsLocked);
+        Assert.Equal(4, scene.Status.Current_TileIDX);
+
+        // taps during the stun do nothing
+        run.Press(run.CorrectHalfIsLeft());
+        Assert.Equal(4, scene.Status.Current_TileIDX);
+
+        float stun = DataManager.CalcData!.CalcedReviveTime;
+        Assert.True(stun >= 0.5f);
+        run.Wait(stun - 0.1);
+        Assert.True(scene.Status.IsVSReviving);
+        run.Wait(0.15);
+        Assert.False(scene.Status.IsVSReviving);
+        Assert.False(run.InGame.IsLocked);
+        Assert.Equal(onStair, run.Player.CurrentPos);
+        Assert.Equal(new Vector3(onStair, 0f), run.Player.Node.LocalPosition);
+
+        run.ClimbCorrectly(2);
+        Assert.Equal(6, scene.Status.Current_TileIDX);
+        Assert.False(scene.Status.IsDead);
+    }
+
+    [Fact]
+    public void The_race_in_progress_keeps_both_characters_on_the_staircase_ordered_by_height()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 0.25f, destination: 60);
+        var run = scene.Run;
+        run.ClimbCorrectly(1);
+        run.Wait(1.1);
+        int opponentKey = scene.Opponent.Current_tileIDX;
+        Assert.InRange(opponentKey, 5, 7);
+        Assert.True(run.Builder.GetActiveTile(opponentKey - 1) != null);
+        // the opponent is higher: it is drawn before the player
+        Assert.True(scene.Opponent.Node.GetSiblingIndex() < run.Player.Node.GetSiblingIndex());
+
+        run.ClimbCorrectly(12, framesBetween: 3);
+        Assert.True(run.Player.Node.LocalPosition.Y > scene.Opponent.Node.LocalPosition.Y);
+        Assert.True(scene.Opponent.Node.GetSiblingIndex() > run.Player.Node.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Leaving_the_challenge_for_the_lobby_puts_the_opponent_back_on_stair_2()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 0.1f, destination: 60);
+        var run = scene.Run;
+        run.ClimbCorrectly(2);
+        run.Wait(0.5);
+        Assert.True(scene.Opponent.Current_tileIDX > 3);
+        scene.Status.GameCloseWork();
+        Assert.Equal(2, scene.Opponent.Current_tileIDX);
+        Assert.Null(scene.Opponent.CO_AICOMMANDER);
+        Assert.Equal(run.Builder.GetActiveTile(2)!.Node.LocalPosition, scene.Opponent.Node.LocalPosition);
+    }
+}
+
+/// <summary>The next-level button of the challenge result.</summary>
+public sealed class NextLevelTests
+{
+    [Fact]
+    public void After_a_win_the_next_level_button_starts_level_2_with_its_own_opponent_and_destination()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var run = scene.Run;
+        run.ClimbCorrectly(12);
+        Assert.True(scene.Status.IsVictory);
+        run.Wait(0.6);
+        Assert.True(run.GameOver.Btn_Next_VSLevel!.Node.ActiveInHierarchy);
+
+        run.TapNode(run.GameOver.Btn_Next_VSLevel.Node);
+        Assert.False(run.GameOver.IsVisibleInScene);
+        Assert.True(run.InGame.IsVisibleInScene);
+        var level2 = DataManager.AIData!.Get_AI(2)!;
+        Assert.Equal(2, DataManager.AIData.Current_AILevel);
+        Assert.Equal(level2.DestinationIDX - 1, DataManager.AIData.AI_Destination_Num);
+        Assert.Equal(level2.CharacterIDX, scene.Opponent.CharacterSpriteIDX);
+        Assert.Equal(2, scene.Opponent.Current_tileIDX);
+        Assert.Equal(run.Builder.GetActiveTile(2)!.Node.LocalPosition, scene.Opponent.Node.LocalPosition);
+        Assert.False(scene.Status.IsDead);
+        Assert.Equal(-1, scene.Status.Current_TileIDX);
+    }
+
+    [Fact]
+    public void The_next_level_button_stays_hidden_on_the_last_level()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var page = scene.Run.GameOver;
+        int last = DataManager.Instance!.DicAI.Count;
+        page.ResultRecord = new User_PreviousRecord { PlayModeType = E_PlayModeType.CHALLENGE, IsVictroy = true, AITarget = last };
+        page.Set_Btn_NextLevel();
+        Assert.False(page.Btn_Next_VSLevel!.Node.ActiveSelf);
+        page.ResultRecord.AITarget = last - 1;
+        page.Set_Btn_NextLevel();
+        Assert.True(page.Btn_Next_VSLevel.Node.ActiveSelf);
+        page.ResultRecord.IsVictroy = false;
+        page.Set_Btn_NextLevel();
+        Assert.False(page.Btn_Next_VSLevel.Node.ActiveSelf);
+    }
+}
