@@ -15,6 +15,7 @@ public static class GameScene
     {
         var services = context.Services;
         DataIO.LocalPath = services.DataFolder.Root;
+        StageBuilder.RunSeed = services.Options.Seed;
         if (services.Options.TimeServer is { } server)
             xNetworkTime.Settings = new NetworkTimeSettings { Host = server };
         // analytics stay on this machine, as JSON lines in the data folder
