@@ -87,6 +87,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
     public override void OnInit()
     {
         AttachStoreTimer();
+        RegisterAsAdsService();
         if (Provider == null)
         {
             Log.Warning("No ads service: every ad reports not loaded.");
@@ -110,6 +111,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         SubscribeRewardview(null);
         if (interstitialAd != null) interstitialAd.Closed -= HandleInterstitialClosed;
         DetachStoreTimer();
+        UnregisterAsAdsService();
         if (GameLinks.ShowBanner == ShowBanner) GameLinks.ShowBanner = null;
         if (GameLinks.HideBanner == BannerDisable) GameLinks.HideBanner = null;
         PauseGame(false);
