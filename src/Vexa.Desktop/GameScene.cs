@@ -1,4 +1,5 @@
 using DataKit;
+using Vexa.Desktop.Platform;
 using Vexa.Game;
 using Vexa.Game.Services;
 
@@ -14,10 +15,15 @@ public static class GameScene
     {
         var services = context.Services;
         DataIO.LocalPath = services.DataFolder.Root;
+        StageBuilder.RunSeed = services.Options.Seed;
         if (services.Options.TimeServer is { } server)
             xNetworkTime.Settings = new NetworkTimeSettings { Host = server };
+        // analytics stay on this machine, as JSON lines in the data folder
+        var analytics = new JsonLinesAnalytics(services.DataFolder.Root);
+        context.Host.Quitting += analytics.Dispose;
         VexaScene.Build(context.Host, context.Mixer, new GameServices
         {
+            Analytics = analytics,
             DataFolder = services.DataFolder,
             Device = services.Device,
             Links = services.Links,

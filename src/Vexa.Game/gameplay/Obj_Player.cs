@@ -38,7 +38,6 @@ public sealed partial class Obj_Player : MonoWorker
     [NonCloned] public SpritePack? PlayerSprite;
     [NonCloned] public IEnumerator? CO_CharacterSprite;
     [NonCloned] public IEnumerator? CO_MovingLoop;
-    [NonCloned] public IEnumerator? CO_CurrentMove;
     [NonCloned] private WaitSeconds? _spriteWait;
 
     public Vector2 PreviousPos => new(PreviousXX, PreviousYY);
@@ -108,7 +107,7 @@ public sealed partial class Obj_Player : MonoWorker
     public void PlayerMoveStop()
     {
         _pendingMoves = 0;
-        StopTask(ref CO_CurrentMove);
+        StopCurrentMove();
     }
 
     /// <summary>Back to the start of a run: at (0, 0), facing left, no dust, walking.</summary>

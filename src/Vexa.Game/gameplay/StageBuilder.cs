@@ -54,7 +54,10 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
     [NonCloned] public object? BuildTileRule;
     [NonCloned] private bool _stepsScaled;
 
-    [NonCloned] public readonly SortedDictionary<int, int> PlayTileIDXList = new();
+    /// <summary>Direction keys kept behind the newest one in the endless and reverse modes (the table never grows past it).</summary>
+    public int DirectionKeyWindow = 300;
+
+    [NonCloned] public readonly Dictionary<int, int> PlayTileIDXList = new();
     [NonCloned] public readonly Queue<TileObject> TilePool = new();
     [NonCloned] public readonly Queue<UpperObject> NPCPool = new();
     [NonCloned] public readonly SortedList<int, TileObject> PlayTileList = new();
@@ -103,9 +106,19 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         if (OriginTileObject != null) RandomTileMapBuild();
     }
 
+    /// <summary>
+    /// With a seed (the desktop's --seed), every staircase build restarts the game's random source from the seed plus
+    /// the number of the build, so run k of a session draws the same staircase, coins and decorations every time.
+    /// </summary>
+    public static int? RunSeed;
+
+    [NonCloned] private int _buildCount;
+
     /// <summary>The start tile and <see cref="tile_Poolcount"/> stairs ahead, colours alternating from a random type.</summary>
     public void RandomTileMapBuild()
     {
+        if (RunSeed is { } seed) GameRandom.InitState(unchecked(seed + _buildCount));
+        _buildCount += 1;
         DataManager.CharacterData?.Clear_UpperCharList();
         InitTileMapRandomGenerator(100);
         int spriteCount = TilePack?.SpriteCount ?? TileObject.Current_TilePack?.SpriteCount ?? 2;
@@ -247,6 +260,8 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         TilePool.Enqueue(tile);
         _lastDirectionKey += 1;
         PlayTileIDXList[_lastDirectionKey] = ExtensionMethods.RandomIDXGenerator(2);
+        // keys far behind the climb are never read again; dropping them keeps a long run's table (and memory) bounded
+        if (StatusManager.CurrentMode != E_PlayModeType.CHALLENGE) PlayTileIDXList.Remove(_lastDirectionKey - DirectionKeyWindow);
         if (IsCreateNew) CreatePlayableTile();
     }
 

@@ -28,6 +28,8 @@ public sealed partial class TileObject
     /// <summary>Colours the platform so that its first row continues the staircase's alternation.</summary>
     public void Init_ChildTileRoadDesign(int StartTileRenderType, bool IsForceUpdate)
     {
+        // a platform already standing on the staircase was coloured when it was placed
+        if (!IsForceUpdate && Node.ActiveSelf) return;
         int destination = DataManager.AIData?.AI_Destination_Num ?? 0;
         int type = StartTileRenderType;
         if (destination % 2 == 0) type = Other(type);
@@ -36,6 +38,16 @@ public sealed partial class TileObject
             TileRenderIDX = type;
             Set_DestinationTileDesign(type);
         }
+    }
+
+    /// <summary>
+    /// The platform is placed where the stair of its key would stand, with that stair's colour: its first row takes
+    /// that colour, so the rows carry on the staircase's alternation whatever the destination key.
+    /// </summary>
+    private void Set_PlatformRoad(int stairType)
+    {
+        TileRenderIDX = Other(stairType);
+        Set_DestinationTileDesign(TileRenderIDX);
     }
 
     /// <summary>Walks the diamond from the end of the child list, rows of 1..W..1, switching colour every row.</summary>

@@ -56,7 +56,11 @@ public sealed partial class TileObject : MonoWorker
         TileRenderIDX = tileRenderIDX;
         SetSprite(tileRenderIDX);
         if (TileRenderer != null) TileRenderer.Color = Color.White;
-        if (_VSDestiTile) Set_ActiveUpperObjects(true);
+        if (_VSDestiTile)
+        {
+            Set_PlatformRoad(tileRenderIDX);
+            Set_ActiveUpperObjects(true);
+        }
         Node.SetActive(true);
     }
 

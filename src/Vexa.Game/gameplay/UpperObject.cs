@@ -198,49 +198,82 @@ public sealed class UpperObject : MonoWorker
     private WaitSeconds ItemWait => _itemWait ??= new WaitSeconds(fItemAnimTick);
     private WaitSeconds NpcWait => _npcWait ??= new WaitSeconds(fNPCAnimTick);
 
-    private IEnumerator WORKER_NPC_ANIMATOR()
+    [NonCloned] private AnimationRoutine? _npcRoutine;
+    [NonCloned] private AnimationRoutine? _itemRoutine;
+
+    // one reusable routine per object and kind, so pooled coins and NPCs start their animation without garbage
+    private IEnumerator WORKER_NPC_ANIMATOR() => (_npcRoutine ??= new AnimationRoutine(this, npc: true)).Restarted();
+
+    private IEnumerator WORKER_ITEM_IDLE_ANIM() => (_itemRoutine ??= new AnimationRoutine(this, npc: false)).Restarted();
+
+    /// <summary>
+    /// NPC: the music clock's frame every 0.05 s, and the reaction sprite once a run is lost. Coin: the next spin
+    /// frame every <see cref="Wfs"/> (0.1 s, a third of it during the pickup).
+    /// </summary>
+    private sealed class AnimationRoutine : IEnumerator
     {
-        var wait = NpcWait;
-        if (UpperPack == null)
+        private readonly UpperObject _owner;
+        private readonly bool _npc;
+        private int _frame;
+        private bool _started;
+
+        public AnimationRoutine(UpperObject owner, bool npc)
         {
-            Log.Info("NPC Pack Not Exist");
-            yield break;
+            _owner = owner;
+            _npc = npc;
         }
 
-        while (true)
+        public object? Current { get; private set; }
+
+        public AnimationRoutine Restarted()
         {
+            _frame = 0;
+            _started = false;
+            Current = null;
+            return this;
+        }
+
+        public void Reset() => Restarted();
+
+        public bool MoveNext()
+        {
+            var o = _owner;
+            var pack = o.UpperPack;
+            if (!_started)
+            {
+                _started = true;
+                if (pack == null)
+                {
+                    Log.Info("NPC Pack Not Exist");
+                    return false;
+                }
+            }
+
+            if (pack == null) return false;
+            if (!_npc)
+            {
+                var sprite = pack.GetItem(_frame);
+                if (sprite != null && o.Img_Upper != null) o.Img_Upper.Sprite = sprite;
+                _frame += 1;
+                if (_frame >= o.CurSpriteMaxCnt) _frame = 0;
+                Current = o.Wfs ?? o.ItemWait;
+                return true;
+            }
+
             var status = StatusManager.Instance;
             if (status != null && status.IsDead && !status.IsVictory)
             {
-                var reaction = UpperPack.GetItem_Special(0);
-                if (reaction != null) SetSprites(reaction, true);
-                CO_NPC_IdleAnimation = null;
-                yield break;
+                var reaction = pack.GetItem_Special(0);
+                if (reaction != null) o.SetSprites(reaction, true);
+                if (ReferenceEquals(o.CO_NPC_IdleAnimation, this)) o.CO_NPC_IdleAnimation = null;
+                return false;
             }
 
-            int frame = status != null ? status.GetSpriteIDX(CurSpriteMaxCnt) : 0;
-            var sprite = UpperPack.GetItem(frame);
-            if (sprite != null) SetSprites(sprite, true);
-            yield return wait;
-        }
-    }
-
-    private IEnumerator WORKER_ITEM_IDLE_ANIM()
-    {
-        if (UpperPack == null)
-        {
-            Log.Info("NPC Pack Not Exist");
-            yield break;
-        }
-
-        int n = 0;
-        while (true)
-        {
-            var sprite = UpperPack.GetItem(n);
-            if (sprite != null && Img_Upper != null) Img_Upper.Sprite = sprite;
-            n += 1;
-            if (n >= CurSpriteMaxCnt) n = 0;
-            yield return Wfs ?? ItemWait;
+            int frame = status != null ? status.GetSpriteIDX(o.CurSpriteMaxCnt) : 0;
+            var current = pack.GetItem(frame);
+            if (current != null) o.SetSprites(current, true);
+            Current = o.NpcWait;
+            return true;
         }
     }
 

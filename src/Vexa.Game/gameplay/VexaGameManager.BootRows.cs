@@ -31,6 +31,7 @@ public sealed partial class VexaGameManager
     {
         DataManager.LinkOpener = Platform?.Links;
         DataManager.DeviceInfo = Platform?.Device;
+        DataManager.Analytics = Platform?.Analytics;
         DataManager.Instance?.Init();
     }
 
@@ -58,20 +59,23 @@ public sealed partial class VexaGameManager
         UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
     }
 
-    /// <summary>Row 6: the first staircase.</summary>
+    /// <summary>The first staircase, built from the character's head point.</summary>
     private void Boot_Stage() => StageBuilder.Instance?.OnStart(PlayerObject?.HeadPoint, null);
 
     /// <summary>The challenge opponent, standing on its start stair.</summary>
     private void Boot_Opponent() => AIManager.Instance?.Init();
 
-    /// <summary>Row 8: the run state, its character hook and ads come with their managers; the particle pools now.</summary>
+    /// <summary>
+    /// Row 8: the run state with the climbing character and its hook for a newly earned character, the ads, then
+    /// the particle pools.
+    /// </summary>
     private void Boot_RunState()
     {
+        Page_InGame.ScreenRotation = allow => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
         AdsSceneSetup.Boot();
         ParticleManager.Instance?.Init();
-        Boot_RunLinks();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }
 
@@ -136,22 +140,34 @@ public sealed partial class VexaGameManager
 
     private static void SaveUserData() => DataManager.UserData?.Save_UserData();
 
-    /// <summary>The run's pause popup on a focus loss; the run state and the pause popup open it once they exist.</summary>
+    /// <summary>A focus loss during a run (the character alive) opens the pause popup, once.</summary>
     private void PauseRunOnFocusLoss()
     {
-        if (!IsPageShowing(E_PageName.InGame) || IsPageShowing(E_PageName.PopInGamePause)) return;
-        if (StatusManager.Instance?.IsDead ?? true) return;
-        InGamePausePage?.Active_InGamePause();
+        var inGame = LoadedPage<Page_InGame>(E_PageName.InGame);
+        if (inGame == null || !inGame.isHierarchyActiveated || !inGame.Enabled) return;
+        if (StatusManager.Instance?.isDead ?? false) return;
+        var pause = InGamePausePage;
+        if (pause == null || pause.isHierarchyActiveated) return;
+        pause.Active_InGamePause();
     }
 
-    /// <summary>The back key during a run pauses or resumes it (the run's pages handle it once they exist).</summary>
+    /// <summary>
+    /// The back key during a run: it resumes a paused run, or pauses a running one while the character is alive.
+    /// False when no run is on screen.
+    /// </summary>
     private bool Handle_BackKeyInRun()
     {
-        if (!IsPageShowing(E_PageName.InGame)) return false;
-        if (IsPageShowing(E_PageName.PopInGamePause)) InGamePausePage?.InGameContinue();
-        else if (!(StatusManager.Instance?.IsDead ?? true)) InGamePausePage?.Active_InGamePause();
+        var inGame = LoadedPage<Page_InGame>(E_PageName.InGame);
+        if (inGame == null || !inGame.isHierarchyActiveated) return false;
+        var pause = InGamePausePage;
+        if (pause != null && pause.isHierarchyActiveated) pause.InGameContinue();
+        else if (!(StatusManager.Instance?.isDead ?? false)) pause?.Active_InGamePause();
         return true;
     }
+
+    /// <summary>A page of that name when it is loaded already (never loads one).</summary>
+    private static T? LoadedPage<T>(E_PageName name) where T : UI_Page =>
+        PageManager.Instance is { } pages && pages.Pages.TryGetValue(name, out var page) && !page.IsDestroyed ? page as T : null;
 
     /// <summary>Sets the sky to the stage's background colour.</summary>
     public void Change_CameraSkyBox(int StageNum)

@@ -97,12 +97,30 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     // ---- cached screens ---------------------------------------------------------------------------------------
 
     [NonCloned] private Page_Interface? _PageInterface;
+    [NonCloned] private Page_InGame? _PageInGame;
+    [NonCloned] private Page_GameOver? _PageGameover;
+    private static Page_PopInGamePause? _InGamePausePage;
+    private static Page_PopPurchaseResult? _PurchaseResult;
     private static Page_Interface_Info? _PageInterfaceInfo;
     private static Page_PopExit? _PopExitPage;
     private static Page_PopMessage? _PopNotConnectedPage;
 
     /// <summary>The lobby.</summary>
     public Page_Interface? PageInterface => _PageInterface ??= PageManager.Instance?.GetPage<Page_Interface>(E_PageName.Interface);
+
+    /// <summary>The run's screen.</summary>
+    public Page_InGame? PageInGame => _PageInGame ??= PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame);
+
+    /// <summary>The result screen.</summary>
+    public Page_GameOver? PageGameover => _PageGameover ??= PageManager.Instance?.GetPage<Page_GameOver>(E_PageName.GameOver);
+
+    /// <summary>The run's pause popup.</summary>
+    public static Page_PopInGamePause? InGamePausePage =>
+        _InGamePausePage ??= PageManager.Instance?.GetPage<Page_PopInGamePause>(E_PageName.PopInGamePause);
+
+    /// <summary>The purchase result popup.</summary>
+    public static Page_PopPurchaseResult? PurchaseResult =>
+        _PurchaseResult ??= PageManager.Instance?.GetPage<Page_PopPurchaseResult>(E_PageName.PopPurchaseResult);
 
     /// <summary>The goods bar.</summary>
     public static Page_Interface_Info? PageInterfaceInfo =>
@@ -157,6 +175,10 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     private void ForgetCachedPages()
     {
         _PageInterface = null;
+        _PageInGame = null;
+        _PageGameover = null;
+        _InGamePausePage = null;
+        _PurchaseResult = null;
         _PageInterfaceInfo = null;
         _PopExitPage = null;
         _PopNotConnectedPage = null;

@@ -14,4 +14,5 @@ public sealed class GameServices
     public IClipboard? Clipboard { get; init; }
     public IScreenCapture? Screenshots { get; init; }
     public IScreenRotation? Rotation { get; init; }
+    public IAnalytics? Analytics { get; init; }
 }

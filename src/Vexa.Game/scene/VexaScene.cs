@@ -5,6 +5,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Scene;
 using Vexa.Engine.Text;
 using Vexa.Engine.UI;
+using Vexa.Game.Services;
 using Vexa.Game.UIKit;
 using static Vexa.Game.UiBuild;
 using EColor = Vexa.Engine.Color;
@@ -56,9 +57,9 @@ public static class VexaScene
         Page_PopExit.RegisterTemplate(prefix);
         Page_PopChallengeMode.RegisterTemplate(prefix);
         Page_InGame.RegisterTemplate(prefix);
+        Page_GameOver.RegisterTemplate(prefix);
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
-        Page_GameOver.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
     }
 

@@ -14,7 +14,7 @@ public sealed partial class Page_Interface
     private void OnEndlessPlay()
     {
         UIKitServices.ButtonFeedback("PlayBtn");
-        DataManager.ModeData?.Mode_Change(E_PlayModeType.ENDLESS);
+        StatusManager.Instance?.Mode_Change(E_PlayModeType.ENDLESS);
         StartRun();
     }
 
@@ -28,25 +28,12 @@ public sealed partial class Page_Interface
         else picker.Active_ChallengeMode();
     }
 
+    /// <summary>A locked reverse mode (the run state refuses to start it) shows how far the player has come.</summary>
     private void OnReversePlay()
     {
-        DataManager.ModeData?.Mode_Change(E_PlayModeType.REVERSE);
+        StatusManager.Instance?.Mode_Change(E_PlayModeType.REVERSE);
         UIKitServices.ButtonFeedback("PlayBtn");
-        if (!Is_ReverseUnlocked())
-        {
-            Show_ReverseLocked();
-            return;
-        }
-
-        StartRun();
-    }
-
-    /// <summary>The reverse mode opens once the player has climbed <see cref="ReverseMode_Unlock"/> stairs in all.</summary>
-    public bool Is_ReverseUnlocked()
-    {
-        var modes = DataManager.ModeData;
-        if (modes != null && modes.Get_IsUserMode(E_PlayModeType.REVERSE)) return true;
-        return (DataManager.UserData?.TotalStep ?? 0) >= ReverseMode_Unlock;
+        if (!StartRun()) Show_ReverseLocked();
     }
 
     /// <summary>The locked message: how far the player has climbed of the stairs the reverse mode needs.</summary>
@@ -70,19 +57,16 @@ public sealed partial class Page_Interface
         }
     }
 
-    /// <summary>Starts a run of the current mode: the lobby gives way to the in-game screen when the run may start.</summary>
-    private void StartRun()
+    /// <summary>Starts a run of the current mode: the lobby makes way for the in-game screen. False when the run state refuses.</summary>
+    private bool StartRun()
     {
-        var inGame = PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame);
-        if (inGame == null)
-        {
-            VexaGameManager.Instance?.Set_Consoletext("_Page InGame Null");
-            return;
-        }
-
-        if (!(StatusManager.Instance?.InitStartGame(true) ?? false)) return;
+        var status = StatusManager.Instance;
+        if (status == null || !status.InitStartGame(true)) return false;
         SetActive(false);
-        inGame.SetActive(true);
+        var inGame = VexaGameManager.Instance?.PageInGame;
+        if (inGame == null) VexaGameManager.Instance?.Set_Consoletext("_Page InGame Null");
+        inGame?.SetActive(true);
+        return true;
     }
 
     private void OnAchievement()

@@ -16,17 +16,27 @@ public sealed partial class Page_Interface
     private static int StoredLastSelectedCharacter() => DataManager.UserData?.LastSelectedCharacter ?? 1;
 
     /// <summary>
-    /// Selects a character: a sorted position is turned into the character's number first; the pick is stored as
-    /// the player's last selected character (the run state and the opponent recolour themselves once they exist).
+    /// Selects a character: the run state takes the new pick and picture, the opponent recolours itself, and the
+    /// pick (a sorted position is turned into the character's number first) is stored as the last selected one.
     /// </summary>
     public void Set_CharacterUpdateSortInfo(int CharacterIDX, bool IsSortedIDX)
     {
         var characters = DataManager.CharacterData;
         int index = CharacterIDX;
         if (IsSortedIDX && characters != null) index = characters.Get_Sorted_CharacterIDX(CharacterIDX);
-        if (characters != null && characters.Get_Character(index) != null) characters.Current_CharPickIDX = index;
-        Update_SelectedCharacterInfo();
+        var status = StatusManager.Instance;
+        if (status != null)
+        {
+            status.Set_CharacterSortChange(CharacterIDX, IsSortedIDX);
+            status.Set_CharacterSpriteUpdate();
+        }
+        else if (characters != null && characters.Get_Character(index) != null)
+        {
+            characters.Current_CharPickIDX = index;
+        }
+
         AIManager.Instance?.Set_CharacterSpriteColor();
+        Update_SelectedCharacterInfo();
         var user = DataManager.UserData;
         if (user != null) user.LastSelectedCharacter = index;
     }

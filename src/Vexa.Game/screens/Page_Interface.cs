@@ -71,6 +71,9 @@ public sealed partial class Page_Interface : UI_Page
         Btn_DailyReward30?.AddClickEvent(_ => OnDailyReward30(), true);
         Btn_Scratch?.AddClickEvent(_ => OnScratch(), true);
         Btn_GooglePlay?.AddClickEvent(_ => OnGooglePlay(), true);
+        // a run that ends back here refreshes the lobby; a newly earned character refreshes its information
+        StatusManager.LobbyRefresh = () => updateProcess?.Invoke();
+        StatusManager.CharacterInfoChanged = Update_SelectedCharacterInfo;
         Set_CharacterUpdateSortInfo(StoredLastSelectedCharacter(), false);
     }
 

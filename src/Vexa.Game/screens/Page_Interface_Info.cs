@@ -43,8 +43,13 @@ public sealed partial class Page_Interface_Info : UI_Page
     [NonCloned] public Action? CloseAction;
     [NonCloned] public E_AmountType AmountType;
 
-    /// <summary>The score the bar shows in a run; the run state sets it.</summary>
-    public static Func<int>? CurrentScore { get; set; }
+    public override void OnInit()
+    {
+        // what the run asks of the bar: its set-up, the score after every stair, the pause button
+        Page_InGame.SetInfoPage = Set_InfoPage;
+        StatusManager.ScoreChanged = _ => Update_TypeAmount(E_AmountType.STEP);
+        Page_PopInGamePause.PauseButtonShown = Set_BtnPause;
+    }
 
     public override void OnFirstSequence()
     {
@@ -80,7 +85,7 @@ public sealed partial class Page_Interface_Info : UI_Page
                 ShowAmount(Sprite_LongGoldBar, Sprite_Exit, GoldLabelHeight, LabelNum_Gold, DataManager.UserData?.Gold ?? 0, _GoldColor);
                 break;
             case E_AmountType.STEP:
-                ShowAmount(Sprite_ShortStepBar, Sprite_Pause, StepLabelHeight, LabelNum_Step, CurrentScore?.Invoke() ?? 0, _StepColor);
+                ShowAmount(Sprite_ShortStepBar, Sprite_Pause, StepLabelHeight, LabelNum_Step, StatusManager.Instance?.Current_Score ?? 0, _StepColor);
                 break;
         }
     }

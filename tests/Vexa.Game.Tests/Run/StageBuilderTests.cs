@@ -90,3 +90,34 @@ public sealed class StageBuilderTests
         Assert.Equal(expected, scene.Builder.TileHideAmount, 4);
     }
 }
+
+public sealed class RunSeedTests
+{
+    [Fact]
+    public void With_a_run_seed_every_build_of_a_session_repeats_its_staircase()
+    {
+        int[][] Session()
+        {
+            StageBuilder.RunSeed = 5;
+            try
+            {
+                using var scene = new RunTestScene(seed: 1);
+                var first = scene.Builder.PlayTileIDXList.Values.ToArray();
+                scene.Builder.ResetStageBuilder();
+                var second = scene.Builder.PlayTileIDXList.Values.ToArray();
+                return new[] { first, second };
+            }
+            finally
+            {
+                StageBuilder.RunSeed = null;
+            }
+        }
+
+        var a = Session();
+        GameRandom.InitState(999);
+        var b = Session();
+        Assert.Equal(a[0], b[0]);
+        Assert.Equal(a[1], b[1]);
+        Assert.NotEqual(a[0], a[1]);
+    }
+}

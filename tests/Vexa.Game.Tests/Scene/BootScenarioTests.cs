@@ -81,9 +81,12 @@ public sealed class BootScenarioTests
         game.PressBack();
         Assert.True(game.IsShowing(E_PageName.PopExit));
         Assert.Equal(E_PageName.PopExit, game.Pages.ActiveStack.Single().Page);
+        var banner = (Vexa.Game.Services.HouseAdBanner)AdsManager.Instance!.bannerView!;
+        Assert.True(banner.IsShowing);
 
         game.PressBack();
         Assert.False(game.IsShowing(E_PageName.PopExit));
+        Assert.False(banner.IsShowing);
         Assert.Empty(game.Pages.ActiveStack);
         Assert.True(game.IsShowing(E_PageName.Interface));
     }

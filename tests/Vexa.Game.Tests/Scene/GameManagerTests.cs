@@ -122,6 +122,26 @@ public sealed class GameManagerTests
         Assert.Equal(string.Empty, game.Parts.Console.Text);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_rotate_key_turns_the_picture_only_while_both_landscape_sides_are_allowed(bool rotation, bool turns)
+    {
+        using var game = new GameSceneFixture();
+        // read one frame after the boot, by the second half of it
+        DataManager.UserData!.Is_Rotation = rotation;
+        game.Rotation.UpsideDown = true;
+        game.EnterLobby();
+        Assert.Equal(rotation, game.Manager.IsBothLandscapeAllowed);
+        Assert.Equal(rotation, game.Rotation.UpsideDown);
+
+        game.Headless.PressKey(Vexa.Engine.Input.InputKey.RotateScreen);
+
+        Assert.False(game.Rotation.UpsideDown);
+        game.Headless.PressKey(Vexa.Engine.Input.InputKey.RotateScreen);
+        Assert.Equal(turns, game.Rotation.UpsideDown);
+    }
+
     [Fact]
     public void The_application_pause_saves()
     {

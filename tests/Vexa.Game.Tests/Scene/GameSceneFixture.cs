@@ -48,17 +48,21 @@ public sealed class GameSceneFixture : IDisposable
 
         xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc };
         Links = new RecordingLinks();
+        Rotation = new FakeRotation();
+        Analytics = new RecordingAnalytics();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
         var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics });
     }
 
     public HeadlessHost Headless { get; }
     public VexaSceneParts Parts { get; }
     public string DataFolder { get; }
     public RecordingLinks Links { get; }
+    public FakeRotation Rotation { get; }
+    public RecordingAnalytics Analytics { get; }
     public LogCapture Log { get; }
 
     public VexaGameManager Manager => Parts.GameManager;
@@ -105,7 +109,12 @@ public sealed class GameSceneFixture : IDisposable
         UIKitServices.LogEvent = null;
         GameLinks.OpenUrlKey = null;
         Page_Title.IsKoreanLanguage = null;
-        Page_Interface_Info.CurrentScore = null;
+        StatusManager.ScoreChanged = null;
+        StatusManager.LobbyRefresh = null;
+        StatusManager.CharacterInfoChanged = null;
+        Page_InGame.SetInfoPage = null;
+        Page_InGame.ScreenRotation = null;
+        Page_PopInGamePause.PauseButtonShown = null;
         _timeServer?.Dispose();
         xNetworkTime.Settings = _previousTime;
         DataIO.LocalPath = _previousLocalPath;
@@ -132,6 +141,22 @@ public sealed class GameSceneFixture : IDisposable
         public string Root { get; }
         public string LogFolder => Root;
         public string PathOf(string fileName) => Path.Combine(Root, Path.GetFileName(fileName));
+    }
+
+    /// <summary>Remembers every analytics event by name.</summary>
+    public sealed class RecordingAnalytics : IAnalytics
+    {
+        public readonly List<string> Events = new();
+
+        public void LogEvent(string eventName) => Events.Add(eventName);
+
+        public void LogEvent(string eventName, string parameterName, string parameterValue) => Events.Add(eventName);
+    }
+
+    /// <summary>The picture's way up, as the window would keep it.</summary>
+    public sealed class FakeRotation : IScreenRotation
+    {
+        public bool UpsideDown { get; set; }
     }
 
     /// <summary>Remembers every address it is asked to open.</summary>

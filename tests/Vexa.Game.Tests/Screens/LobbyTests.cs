@@ -40,6 +40,23 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void Buttons_log_their_keywords_event_and_the_direct_ones_go_straight_to_the_analytics_service()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        var lobby = Lobby(game);
+        string EventOf(string keyword) => DataManager.ExternalDatas!.Get_Firebase_Key(keyword)!.Tag_FirebaseKey!;
+        Assert.Contains(EventOf("Title"), game.Analytics.Events);
+        game.Analytics.Events.Clear();
+
+        game.TapOn(lobby.Btn_Store!.Node);
+        game.TapOn(lobby.Btn_DailyReward30!.Node);
+        game.TapOn(lobby.Btn_Scratch!.Node);
+
+        Assert.Equal(new[] { EventOf("Store"), "Btn_Open_DailyReward30", "Btn_Open_Scratch" }, game.Analytics.Events);
+    }
+
+    [Fact]
     public void Reverse_below_ten_thousand_stairs_shows_the_locked_message_with_the_totals()
     {
         using var game = new GameSceneFixture();
@@ -125,7 +142,7 @@ public sealed class LobbyTests
         using var game = new GameSceneFixture();
         game.EnterLobby();
         var bar = game.Page<Page_Interface_Info>(E_PageName.Interface_Info)!;
-        Page_Interface_Info.CurrentScore = () => 42;
+        StatusManager.Instance!.current_TileIDX = 41;
 
         bar.Set_InfoPage(true, true, true, null);
 

@@ -1,0 +1,80 @@
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game.Tests.Scene;
+
+/// <summary>From the lobby into a run, and the back key and focus loss while it is on.</summary>
+public sealed class RunEntryScenarioTests
+{
+    private static void StartEndless(GameSceneFixture game)
+    {
+        game.EnterLobby();
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
+    }
+
+    [Fact]
+    public void The_endless_button_swaps_the_lobby_for_the_run_with_the_score_bar()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+
+        Assert.False(game.IsShowing(E_PageName.Interface));
+        Assert.True(game.IsShowing(E_PageName.InGame));
+        var bar = game.Page<Page_Interface_Info>(E_PageName.Interface_Info)!;
+        Assert.True(bar.isHierarchyActiveated);
+        Assert.Equal(E_AmountType.STEP, bar.AmountType);
+        Assert.Equal(Vexa_Data.E_PlayModeType.ENDLESS, DataManager.ModeData!.CurModeType);
+        Assert.True(game.Parts.InGamePanel.Find("Stairs")!.ChildCount > 0, "no staircase was built");
+    }
+
+    [Fact]
+    public void Back_in_a_run_pauses_it_and_back_again_resumes()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+
+        game.PressBack();
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(0f, game.Headless.Time.TimeScale);
+        Assert.False(game.IsShowing(E_PageName.PopExit));
+
+        game.PressBack();
+        game.Headless.StepSeconds(4);
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+        Assert.True(game.IsShowing(E_PageName.InGame));
+    }
+
+    [Fact]
+    public void Back_after_the_character_died_opens_no_pause()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+        StatusManager.Instance!.isDead = true;
+
+        game.PressBack();
+
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.False(game.IsShowing(E_PageName.PopExit));
+    }
+
+    [Fact]
+    public void A_focus_loss_in_a_run_saves_and_pauses_once()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+        string save = Path.Combine(game.DataFolder, "Infos.bin");
+
+        File.Delete(save);
+        game.Headless.Host.Pause(true);
+        Assert.True(File.Exists(save));
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        int stacked = game.Pages.ActiveStack.Count;
+
+        game.Headless.Host.Pause(false);
+        File.Delete(save);
+        game.Headless.Host.Pause(true);
+        Assert.True(File.Exists(save));
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(stacked, game.Pages.ActiveStack.Count);
+    }
+}
