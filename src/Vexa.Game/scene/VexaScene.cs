@@ -33,7 +33,7 @@ public sealed record VexaSceneParts(
 public static class VexaScene
 {
     /// <summary>Where the character stands at the start, below the middle of the screen (playfield units).</summary>
-    public static readonly Vector2 PlayfieldOrigin = new(0f, -170f);
+    public static readonly Vector2 PlayfieldOrigin = new(0f, -120f);
 
     /// <summary>Where the camera starts (world units).</summary>
     public static readonly Vector3 CameraStart = new(0f, 0f, -10f);

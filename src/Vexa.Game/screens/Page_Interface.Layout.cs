@@ -8,7 +8,7 @@ using static Vexa.Game.UiBuild;
 namespace Vexa.Game;
 
 /// <summary>
-/// The lobby's look over the playfield: the logo at the top, the menu row at the top right (options, leaderboard,
+/// The lobby's look over the playfield (the character on the first stairs in the middle): the menu row at the top right (options, leaderboard,
 /// quests with their badge), the rewards column on the left and the shops column on the right (each with a
 /// turning glow behind the first), and the three play buttons along the bottom with the mode names under them.
 /// </summary>
@@ -24,11 +24,6 @@ public sealed partial class Page_Interface
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_Interface>(E_PageName.Interface, E_PanelConnector.Interface);
-
-        page.Sprite_Logo_kr = UiSprites.Get("Title", "Title_Logo_kr");
-        page.Sprite_Logo_en = UiSprites.Get("Title", "Title_Logo_en");
-        page.Img_Logo = AddImage(root, "Img_Logo", page.Sprite_Logo_en, Top, new Vector2(0, -12), new Vector2(340, 130));
-        page.Img_Logo.PreserveAspect = true;
 
         // menu row, top right
         page.Btn_Option = Round(root, "Btn_Option", TopRight, new Vector2(-20, -16));

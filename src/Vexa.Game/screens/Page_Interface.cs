@@ -35,10 +35,6 @@ public sealed partial class Page_Interface : UI_Page
     public Image? Img_ChallengePlay, Img_EndlessPlay, Img_ReversePlay;
     public Sprite? Sprite_Challenge_kr, Sprite_Challenge_en, Sprite_Endless_kr, Sprite_Endless_en, Sprite_Reverse_kr, Sprite_Reverse_en;
 
-    /// <summary>The small logo at the top, lettered like the play buttons.</summary>
-    public Image? Img_Logo;
-    public Sprite? Sprite_Logo_kr, Sprite_Logo_en;
-
     public Node? Trans_Happy_BE, Trans_DailyReward_BE, Trans_DailyReward30_BE, Trans_Scratch_BE;
 
     [NonCloned] private Action? updateProcess;
@@ -140,7 +136,6 @@ public sealed partial class Page_Interface : UI_Page
         SetPicture(Img_ChallengePlay, korean ? Sprite_Challenge_kr : Sprite_Challenge_en);
         SetPicture(Img_EndlessPlay, korean ? Sprite_Endless_kr : Sprite_Endless_en);
         SetPicture(Img_ReversePlay, korean ? Sprite_Reverse_kr : Sprite_Reverse_en);
-        SetPicture(Img_Logo, korean ? Sprite_Logo_kr : Sprite_Logo_en);
     }
 
     private static void SetPicture(Image? image, Sprite? sprite)

@@ -63,6 +63,9 @@ public sealed class WindowRunTests : IDisposable
     /// <summary>Canvas point on the title's lowest left stair: grass and earth on the title, sky once it is gone.</summary>
     private const float StairX = 60, StairY = 700;
 
+    /// <summary>Canvas point on the lobby's endless button, above the title's tap prompt.</summary>
+    private const float EndlessX = 700, EndlessY = 570;
+
     private static bool Near((byte R, byte G, byte B) p, (byte R, byte G, byte B) q, int tolerance = 14) =>
         Math.Abs(p.R - q.R) < tolerance && Math.Abs(p.G - q.G) < tolerance && Math.Abs(p.B - q.B) < tolerance;
 
@@ -79,6 +82,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal((Canvas.Width, Canvas.Height), (image.Width, image.Height));
         Assert.True(Near(Pixel(image, 8, 8), Sky), $"corner {Pixel(image, 8, 8)}");
         Assert.False(Near(Pixel(image, StairX, StairY), Sky), "the title's stairs are missing");
+        Assert.True(Near(Pixel(image, EndlessX, EndlessY), Sky), $"pixel {Pixel(image, EndlessX, EndlessY)}");
         // the logo is drawn: a good share of its box is warm lettering
         int warm = 0, total = 0;
         for (float yy = 60; yy < 170; yy += 2)
@@ -104,8 +108,10 @@ public sealed class WindowRunTests : IDisposable
 
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
-        // the title's stairs are gone: the lobby stands over the open sky
-        Assert.True(Near(Pixel(LoadPng(shot), StairX, StairY), Sky), $"pixel {Pixel(LoadPng(shot), StairX, StairY)}");
+        // the lobby's endless button now covers a point that is open sky on the title (dimmed by the no-network
+        // notice, it is still far from the sky's blue)
+        var p = Pixel(LoadPng(shot), EndlessX, EndlessY);
+        Assert.True(Math.Abs(p.B - Sky.B) > 30, $"pixel {p}");
     }
 
     [XvfbFact("xdotool")]
