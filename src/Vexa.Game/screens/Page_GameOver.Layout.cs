@@ -52,7 +52,9 @@ public sealed partial class Page_GameOver
         page.Label_Normal_GoldBonusValue = Value(infinite, "Label_Normal_GoldBonusValue", -166, 40, EColor.FromBytes(0xE5, 0x9A, 0x1D));
         var medal = AddImage(infinite, "Obj_BestMedal", UiSprites.Get("GameOver", "Sprite_Medal"), TopRight, new Vector2(10, -40), new Vector2(96, 120));
         page.Obj_BestMedal = medal.Node;
-        var best = AddImage(infinite, "Obj_BestLabel", UiSprites.Get("GameOver", "Sprite_NewRecord_en"), Top, new Vector2(0, 40), new Vector2(240, 67));
+        page.Sprite_NewRecord_en = UiSprites.Get("GameOver", "Sprite_NewRecord_en");
+        page.Sprite_NewRecord_kr = UiSprites.Get("GameOver", "Sprite_NewRecord_kr");
+        var best = AddImage(infinite, "Obj_BestLabel", page.Sprite_NewRecord_en, Top, new Vector2(0, 40), new Vector2(240, 67));
         page.Obj_BestLabel = best.Node;
 
         // challenge
@@ -67,11 +69,11 @@ public sealed partial class Page_GameOver
         vs.SetActive(false);
 
         // buttons
-        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-260, 70), "LOBBY");
-        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), "SHARE");
-        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), "REPLAY", 240);
-        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), "GOLD x2");
-        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), "NEXT");
+        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-260, 70), "LOBBY", "로비");
+        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), "SHARE", "공유");
+        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), "REPLAY", "다시 하기", 240);
+        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), "GOLD x2", "골드 x2");
+        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), "NEXT", "다음 단계");
         page.Btn_Next_VSLevel.Node.SetActive(false);
 
         root.SetActive(false);
@@ -92,10 +94,10 @@ public sealed partial class Page_GameOver
         return label;
     }
 
-    private static UI_EventListener ButtonWithText(Node root, string name, string sprite, Vector2 pos, string text, float width = 180)
+    private static UI_EventListener ButtonWithText(Node root, string name, string sprite, Vector2 pos, string text, string korean, float width = 180)
     {
         var button = AddButton(root, name, UiSprites.Get("Common", sprite), Bottom, pos, new Vector2(width, 80));
-        AddLabel(button.Node, "Label", Center, new Vector2(0, 4), new Vector2(width - 20, 60), 34, text: text);
+        RunCaption.Attach(AddLabel(button.Node, "Label", Center, new Vector2(0, 4), new Vector2(width - 20, 60), 34), text, korean);
         return button;
     }
 }

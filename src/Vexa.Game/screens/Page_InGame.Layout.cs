@@ -31,8 +31,8 @@ public sealed partial class Page_InGame
         right.Node.Pivot = new Vector2(0.5f, 0.5f);
         right.Node.LocalScale = new Vector3(-1f, 1f, 1f);
 
-        var caption = AddLabel(root, "Obj_GameOverText", Center, new Vector2(0, 120), new Vector2(760, 140), 96, text: "GAME OVER",
-                               color: EColor.FromBytes(0xF0, 0x52, 0x5A));
+        var caption = RunCaption.Attach(AddLabel(root, "Obj_GameOverText", Center, new Vector2(0, 120), new Vector2(760, 140), 96,
+                                                 color: EColor.FromBytes(0xF0, 0x52, 0x5A)), "GAME OVER", "게임 오버");
         caption.OutlineDistance = new Vector2(4f, -4f);
         page.Obj_GameOverText = caption.Node;
         var anim = caption.Node.AddComponent<Animator>();

@@ -21,7 +21,7 @@ public sealed partial class Page_PopContinue
 
         page.Label_DieText = AddText(board.Node, "Label_DieText", 0, Top, new Vector2(0, -30), new Vector2(560, 80), 60,
                                      color: EColor.FromBytes(0xF0, 0x52, 0x5A));
-        page.Label_DieText.text = "CONTINUE?";
+        RunCaption.Attach(page.Label_DieText.Label!, "CONTINUE?", "이어서 할까요?");
 
         page.Img_DelayGaugeBG = AddImage(board.Node, "Img_DelayGaugeBG", UiSprites.Get("GameOver", "Img_DelayGaugeBG"), Center, new Vector2(0, 60), new Vector2(480, 36));
         page.Img_DelayGaugeFG = AddImage(page.Img_DelayGaugeBG.Node, "Img_DelayGaugeFG", UiSprites.Get("GameOver", "Img_DelayGaugeFG"), Center, Vector2.Zero, new Vector2(480, 36));
@@ -34,7 +34,7 @@ public sealed partial class Page_PopContinue
         page.GoldTextFormat = "Revive for {0} gold";
         page.Btn_ADRevive = AddButton(board.Node, "Btn_ADRevive", UiSprites.Get("GameOver", "Btn_ReviveAd"), Center, new Vector2(140, -16), new Vector2(250, 92));
         page.Label_ADText = AddText(board.Node, "Label_ADText", 0, Center, new Vector2(140, -86), new Vector2(250, 36), 24, color: Ink, outline: false);
-        page.Label_ADText.text = "Revive for a video";
+        RunCaption.Attach(page.Label_ADText.Label!, "Revive for a video", "영상 보고 부활");
 
         var lockPanel = AddImage(page.Btn_ADRevive.Node, "Obj_ADLockPanel", UiSprites.Get("Common", "Panel_Dark"), Center, Vector2.Zero, new Vector2(250, 92),
                                  EColor.White with { A = 0.85f });
@@ -44,7 +44,7 @@ public sealed partial class Page_PopContinue
 
         page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Grey"), Bottom, new Vector2(0, 26), new Vector2(240, 72));
         page.Label_ContinueClose = AddText(page.Btn_Close.Node, "Label_ContinueClose", 0, Center, new Vector2(0, 4), new Vector2(220, 60), 32);
-        page.Label_ContinueClose.text = "No thanks";
+        RunCaption.Attach(page.Label_ContinueClose.Label!, "No thanks", "괜찮아요");
 
         root.SetActive(false);
         return root;

@@ -191,7 +191,7 @@ public sealed partial class Page_PopContinue : UI_Page
         if (Label_GoldText == null) return;
         if (Label_GoldText.Label_Number == 0)
         {
-            Label_GoldText.text = string.Format(GoldTextFormat, GoldAmount);
+            Label_GoldText.text = string.Format(RunCaption.IsKorean ? GoldTextFormatKr : GoldTextFormat, GoldAmount);
             return;
         }
 
@@ -201,6 +201,7 @@ public sealed partial class Page_PopContinue : UI_Page
 
     /// <summary>The gold caption used while the text table has no entry for it.</summary>
     public string GoldTextFormat = "{0}";
+    public string GoldTextFormatKr = "{0} 골드로 부활";
 
     public void Set_Label_ADText() => Label_ADText?.Set_Update();
 

@@ -20,14 +20,14 @@ public sealed partial class Page_PopInGamePause
 
         var board = AddImage(root, "Obj_Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(560, 440));
         page.Obj_Board = board.Node;
-        AddLabel(board.Node, "Title", Top, new Vector2(0, -28), new Vector2(480, 70), 52, text: "PAUSED");
+        RunCaption.Attach(AddLabel(board.Node, "Title", Top, new Vector2(0, -28), new Vector2(480, 70), 52), "PAUSED", "일시 정지");
 
         page.Btn_Continue = AddButton(board.Node, "Btn_Continue", UiSprites.Get("Common", "Btn_Green"), Center, new Vector2(0, 60), new Vector2(320, 88));
         page.Label_Continue = AddText(page.Btn_Continue.Node, "Label_Continue", 0, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
-        page.Label_Continue.text = "Continue";
+        RunCaption.Attach(page.Label_Continue.Label!, "Continue", "계속하기");
         page.Btn_Exit = AddButton(board.Node, "Btn_Exit", UiSprites.Get("Common", "Btn_Red"), Center, new Vector2(0, -44), new Vector2(320, 88));
         page.Label_Exit = AddText(page.Btn_Exit.Node, "Label_Exit", 0, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
-        page.Label_Exit.text = "Exit";
+        RunCaption.Attach(page.Label_Exit.Label!, "Exit", "나가기");
 
         float y = -150f;
         page.Btn_BGM = AddButton(board.Node, "Btn_BGM", UiSprites.Get("InGame", "Img_BGM"), Center, new Vector2(-165, y), new Vector2(92, 92));

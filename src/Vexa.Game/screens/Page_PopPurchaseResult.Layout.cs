@@ -22,7 +22,7 @@ public sealed partial class Page_PopPurchaseResult
                                             color: EColor.FromBytes(0xFF, 0xC9, 0x3C));
         page.Btn_BuyOK = AddButton(board.Node, "Btn_BuyOK", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(0, 30), new Vector2(220, 80));
         page.Label_PurchaseCheckBtn = AddText(page.Btn_BuyOK.Node, "Label_PurchaseCheckBtn", 0, Center, new Vector2(0, 4), new Vector2(200, 64), 38);
-        page.Label_PurchaseCheckBtn.text = "OK";
+        RunCaption.Attach(page.Label_PurchaseCheckBtn.Label!, "OK", "확인");
         root.SetActive(false);
         return root;
     }
