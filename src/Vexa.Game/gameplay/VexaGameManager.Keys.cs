@@ -7,7 +7,8 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The back key (Escape on the desktop): it closes the top page of the back stack, or opens the exit question when
-/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up.
+/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up. The console key
+/// (the one left of 1) shows or hides the on-screen console.
 /// </summary>
 public sealed partial class VexaGameManager
 {
@@ -24,16 +25,19 @@ public sealed partial class VexaGameManager
                 if (input.GetKeyDown(InputKey.Back) && !IsBackKeyBlocked()) Handle_BackKey();
                 if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Platform?.Rotation is { } rotation)
                     rotation.UpsideDown = !rotation.UpsideDown;
+                if (input.GetKeyDown(InputKey.Console) && Label_Console != null)
+                    Label_Console.Node.SetActive(!Label_Console.Node.ActiveSelf);
             }
 
             yield return null;
         }
     }
 
-    /// <summary>The title, the cloud-message popup or the lock panel is showing: the back key waits.</summary>
+    /// <summary>The title, a full-screen ad, the cloud-message popup or the lock panel is showing: the back key waits.</summary>
     private bool IsBackKeyBlocked()
     {
         if (Title_Intro != null && Title_Intro.isHierarchyActiveated) return true;
+        if (AdsManager.Instance is { IsGamePaused: true }) return true; // a full-screen ad takes the key
         return IsPageShowing(E_PageName.PopCloudMessage) || IsPageShowing(E_PageName.LockPanel);
     }
 

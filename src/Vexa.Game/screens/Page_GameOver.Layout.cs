@@ -64,6 +64,8 @@ public sealed partial class Page_GameOver
         page.Img_VSAIPortrait = AddImage(vs, "Img_VSAIPortrait", null, Center, new Vector2(-150, 40), new Vector2(128, 128));
         page.Sprite_WinStamp = UiSprites.Get("GameOver", "Sprite_WinStamp_en");
         page.Sprite_LoseStamp = UiSprites.Get("GameOver", "Sprite_LoseStamp_en");
+        page.Sprite_WinStamp_kr = UiSprites.Get("GameOver", "Sprite_WinStamp_kr");
+        page.Sprite_LoseStamp_kr = UiSprites.Get("GameOver", "Sprite_LoseStamp_kr");
         page.Img_ResultStamp = AddImage(vs, "Img_ResultStamp", page.Sprite_WinStamp, Center, new Vector2(120, 40), new Vector2(240, 150));
         page.Label_VS_GoldValue = Value(vs, "Label_VS_GoldValue", -130, 48, EColor.FromBytes(0xE5, 0x9A, 0x1D));
         vs.SetActive(false);

@@ -50,6 +50,9 @@ public sealed partial class Page_GameOver : UI_Page
     public Image? Img_ResultStamp;
     public Sprite? Sprite_WinStamp;
     public Sprite? Sprite_LoseStamp;
+
+    /// <summary>The stamps with Korean lettering, used for Korean players.</summary>
+    public Sprite? Sprite_WinStamp_kr, Sprite_LoseStamp_kr;
     public Node? Obj_BackEffect;
 
     [NonCloned] public E_GameOver_Func GameOver_CloseStat = E_GameOver_Func.GoLobby;
@@ -312,7 +315,10 @@ public sealed partial class Page_GameOver : UI_Page
         if (Img_ResultStamp == null) return;
         bool vs = ResultRecord?.PlayModeType == E_PlayModeType.CHALLENGE;
         Img_ResultStamp.Node.SetActive(vs);
-        if (vs) Img_ResultStamp.Sprite = ResultRecord!.IsVictroy ? Sprite_WinStamp : Sprite_LoseStamp;
+        if (!vs) return;
+        bool won = ResultRecord!.IsVictroy;
+        bool korean = IsKorean && (won ? Sprite_WinStamp_kr : Sprite_LoseStamp_kr) != null;
+        Img_ResultStamp.Sprite = korean ? (won ? Sprite_WinStamp_kr : Sprite_LoseStamp_kr) : won ? Sprite_WinStamp : Sprite_LoseStamp;
     }
 
     public void Set_Btn_NextLevel()

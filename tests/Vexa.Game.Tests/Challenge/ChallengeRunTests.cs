@@ -18,7 +18,10 @@ public sealed class ChallengeRunTests
         Assert.Same(portrait, page.Img_VSAIPortrait!.Sprite);
         Assert.Equal(won ? Obj_CharacterAnim.DifferentColor : Obj_CharacterAnim.DefaultColor, page.Img_VSAIPortrait.Color);
         Assert.True(page.Img_ResultStamp!.Node.ActiveSelf);
-        Assert.Same(won ? page.Sprite_WinStamp : page.Sprite_LoseStamp, page.Img_ResultStamp.Sprite);
+        bool korean = DataManager.TextData!.Get_UserLanguageEquals(E_CountryCode.KOR);
+        var stamp = korean ? (won ? page.Sprite_WinStamp_kr : page.Sprite_LoseStamp_kr) : won ? page.Sprite_WinStamp : page.Sprite_LoseStamp;
+        Assert.NotNull(stamp);
+        Assert.Same(stamp, page.Img_ResultStamp.Sprite);
         Assert.Equal(won, page.Btn_Next_VSLevel!.Node.ActiveSelf);
     }
 
@@ -209,5 +212,28 @@ public sealed class NextLevelTests
         page.ResultRecord.IsVictroy = false;
         page.Set_Btn_NextLevel();
         Assert.False(page.Btn_Next_VSLevel.Node.ActiveSelf);
+    }
+}
+
+/// <summary>The win and lose stamps carry words: Korean players get the Korean ones.</summary>
+public sealed class ResultStampTests
+{
+    [Theory]
+    [InlineData(E_CountryCode.KOR, true)]
+    [InlineData(E_CountryCode.KOR, false)]
+    [InlineData(E_CountryCode.International, true)]
+    [InlineData(E_CountryCode.JPN, false)]
+    public void The_stamp_is_in_the_players_language(E_CountryCode language, bool won)
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        DataManager.TextData!.Set_UserLanguage(language);
+        var page = scene.Run.GameOver;
+        page.ResultRecord = new User_PreviousRecord { PlayModeType = E_PlayModeType.CHALLENGE, IsVictroy = won, AITarget = 1 };
+        page.Set_Stamp_WinLose();
+        bool korean = language == E_CountryCode.KOR;
+        var expected = korean ? (won ? page.Sprite_WinStamp_kr : page.Sprite_LoseStamp_kr) : won ? page.Sprite_WinStamp : page.Sprite_LoseStamp;
+        Assert.NotNull(expected);
+        Assert.Same(expected, page.Img_ResultStamp!.Sprite);
+        Assert.NotSame(page.Sprite_WinStamp_kr, page.Sprite_WinStamp);
     }
 }
