@@ -30,10 +30,11 @@ public sealed partial class VexaGameManager
         }
     }
 
-    /// <summary>The title, the cloud-message popup or the lock panel is showing: the back key waits.</summary>
+    /// <summary>The title, a full-screen ad, the cloud-message popup or the lock panel is showing: the back key waits.</summary>
     private bool IsBackKeyBlocked()
     {
         if (Title_Intro != null && Title_Intro.isHierarchyActiveated) return true;
+        if (AdsManager.Instance is { IsGamePaused: true }) return true; // a full-screen ad takes the key
         return IsPageShowing(E_PageName.PopCloudMessage) || IsPageShowing(E_PageName.LockPanel);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class HouseAdCard
     {
         var root = Stretch(parent, "HouseAdCard");
         var card = root.AddComponent<HouseAdCard>();
-        card.Img_Backdrop = AddCover(root, "Img_Backdrop", EColor.FromBytes(0x14, 0x10, 0x22) with { A = 0.94f },
+        card.Img_Backdrop = AddCover(root, "Img_Backdrop", EColor.FromBytes(0x14, 0x10, 0x22) with { A = 0.85f },
                                      UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
 
         var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -10), new Vector2(960, 600));
@@ -44,18 +44,22 @@ public sealed partial class HouseAdCard
         }
 
         card.Img_Stairs = stairs;
-        card.Img_Character = AddImage(card.Img_Sky.Node, "Img_Character", null, Center, new Vector2(-76, 10), new Vector2(200, 200));
+        card.Img_Character = AddImage(card.Img_Sky.Node, "Img_Character", null, Center, new Vector2(-76, 52), new Vector2(200, 200));
         card.Img_Character.PreserveAspect = true;
 
         card.Label_Title = AddLabel(board.Node, "Label_Title", Bottom, new Vector2(0, 40), new Vector2(700, 80), 56, text: GameTitle);
         AddImage(root, "Img_AdTag", UiSprites.Get("Icons", "Icon_Ad"), TopLeft, new Vector2(28, -28), new Vector2(76, 76));
 
-        var ring = AddImage(root, "Img_CountdownRing", UiSprites.Get("Common", "Sprite_White"), TopRight, new Vector2(-124, -28), new Vector2(76, 76),
-                            EColor.FromBytes(0xFF, 0xC8, 0x3A));
+        // a dark dial under the golden ring that empties as the countdown runs
+        card.Img_CountdownDial = AddImage(root, "Img_CountdownDial", UiSprites.Get("Common", "Badge_Dot"), TopRight, new Vector2(-124, -28),
+                                          new Vector2(76, 76), Ink);
+        var ring = AddImage(card.Img_CountdownDial.Node, "Img_CountdownRing", UiSprites.Get("Common", "Badge_Dot"), Center, Vector2.Zero,
+                            new Vector2(68, 68), EColor.FromBytes(0xFF, 0xC8, 0x3A));
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         card.Img_CountdownRing = ring;
-        card.Label_Countdown = AddLabel(ring.Node, "Label_Countdown", Center, Vector2.Zero, new Vector2(76, 76), 44, TextAnchor.MiddleCenter);
+        card.Label_Countdown = AddLabel(card.Img_CountdownDial.Node, "Label_Countdown", Center, Vector2.Zero, new Vector2(76, 76), 40,
+                                         TextAnchor.MiddleCenter);
 
         card.Btn_Close = AddButton(root, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-28, -28), new Vector2(76, 76));
         root.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Vexa.Engine.Input;
 using Vexa.Engine.Tasks;
 using Vexa.Engine.UI;
 using Vexa.Game.UIKit;
@@ -19,6 +20,7 @@ public sealed partial class HouseAdCard : MonoWorker
     public Image[] Img_Stairs = Array.Empty<Image>();
     public Label? Label_Title;
     public Label? Label_Countdown;
+    public Image? Img_CountdownDial;
     public Image? Img_CountdownRing;
     public UI_EventListener? Btn_Close;
 
@@ -76,6 +78,15 @@ public sealed partial class HouseAdCard : MonoWorker
         closed?.Invoke();
     }
 
+    /// <summary>
+    /// The back key closes the card, as it closes an ad on a phone. Read after the frame's tasks, so the game's own
+    /// back-key handling has already seen the ad up and left the pages beneath alone.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (IsOpen && Host?.Input.GetKeyDown(InputKey.Back) == true) Close();
+    }
+
     private void WireOnce()
     {
         if (_wired) return;
@@ -111,8 +122,7 @@ public sealed partial class HouseAdCard : MonoWorker
     {
         int whole = (int)MathF.Ceiling(RemainingSeconds - 0.0001f);
         bool running = whole > 0;
-        Label_Countdown?.Node.SetActive(running);
-        Img_CountdownRing?.Node.SetActive(running);
+        Img_CountdownDial?.Node.SetActive(running);
         if (Img_CountdownRing != null && Total > 0f) Img_CountdownRing.FillAmount = RemainingSeconds / Total;
         if (!running || whole == _shownSeconds || Label_Countdown == null) return;
         _shownSeconds = whole;

@@ -95,6 +95,30 @@ public sealed class AdsInTheSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKey_ClosesTheCard_AndLeavesThePageBeneathOpen()
+    {
+        _game.EnterLobby();
+        StepUntil(() => Ads.IsRewardLoaded, 3);
+        int goldBefore = DataManager.UserData!.Gold;
+        var result = PageManager.Instance!.GetPage<Page_GameOver>(E_PageName.GameOver)!;
+        result.Work(new User_PreviousRecord { PlayModeType = E_PlayModeType.ENDLESS, Score = 12, TotalGold = 40, CharacterIDX = 1 });
+        _game.Headless.Step();
+        _game.TapOn(result.Btn_AD!.Node);
+        Assert.True(Card.IsOpen);
+
+        _game.PressBack();
+
+        Assert.False(Card.IsOpen);
+        Assert.False(Ads.IsGamePaused);
+        Assert.True(_game.IsShowing(E_PageName.GameOver));
+        Assert.Equal(goldBefore + 40, DataManager.UserData.Gold);
+
+        // with the card gone the key works on the page again
+        _game.PressBack();
+        Assert.False(_game.IsShowing(E_PageName.GameOver));
+    }
+
+    [Fact]
     public void TheInterstitialAfterAResult_ComesBeforeTheResultPage()
     {
         GameRandom.InitState(5);
