@@ -7,7 +7,8 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The back key (Escape on the desktop): it closes the top page of the back stack, or opens the exit question when
-/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up.
+/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up. The console key
+/// (the one left of 1) shows or hides the on-screen console.
 /// </summary>
 public sealed partial class VexaGameManager
 {
@@ -24,6 +25,8 @@ public sealed partial class VexaGameManager
                 if (input.GetKeyDown(InputKey.Back) && !IsBackKeyBlocked()) Handle_BackKey();
                 if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Platform?.Rotation is { } rotation)
                     rotation.UpsideDown = !rotation.UpsideDown;
+                if (input.GetKeyDown(InputKey.Console) && Label_Console != null)
+                    Label_Console.Node.SetActive(!Label_Console.Node.ActiveSelf);
             }
 
             yield return null;

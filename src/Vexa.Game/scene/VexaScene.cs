@@ -106,6 +106,8 @@ public static class VexaScene
                                TextAnchor.LowerLeft, EColor.White with { A = 0.85f });
         console.BestFit = false;
         console.WordWrap = true;
+        // a diagnostic for developers: it collects its lines while hidden and shows on the console key
+        console.Node.SetActive(false);
 
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");

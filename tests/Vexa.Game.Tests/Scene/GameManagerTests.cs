@@ -112,6 +112,19 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void The_console_key_shows_and_hides_the_console()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        var console = game.Parts.Console.Node;
+        Assert.False(console.ActiveSelf);
+        game.Headless.PressKey(Vexa.Engine.Input.InputKey.Console);
+        Assert.True(console.ActiveInHierarchy);
+        game.Headless.PressKey(Vexa.Engine.Input.InputKey.Console);
+        Assert.False(console.ActiveSelf);
+    }
+
+    [Fact]
     public void The_boot_logs_no_error()
     {
         using var game = new GameSceneFixture();
