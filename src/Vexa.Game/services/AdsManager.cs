@@ -88,6 +88,9 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
     {
         AttachStoreTimer();
         RegisterAsAdsService();
+        // a progress loaded from the cloud brings its own store ad state
+        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
+        DataManager.CloudDataApplied += Init_Load_StoreAD_Info;
         if (Provider == null)
         {
             Log.Warning("No ads service: every ad reports not loaded.");
@@ -112,6 +115,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         if (interstitialAd != null) interstitialAd.Closed -= HandleInterstitialClosed;
         DetachStoreTimer();
         UnregisterAsAdsService();
+        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
         if (GameLinks.ShowBanner == ShowBanner) GameLinks.ShowBanner = null;
         if (GameLinks.HideBanner == BannerDisable) GameLinks.HideBanner = null;
         PauseGame(false);

@@ -108,6 +108,24 @@ public class StoreAdCoolTimeTests : IDisposable
     }
 
     [Fact]
+    public void ACloudCopy_BringsItsOwnCoolTime()
+    {
+        var ads = _scene.Start();
+        Assert.False(ads.IsStoreAD_CoolTime);
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        var copy = DataKit.DataIO.SerializeData(new Vexa_Data.GameData
+        {
+            InfoData = new Vexa_Data.User_Info { StoreAD_ViewEndTime = _scene.Now.AddMinutes(-10), StoreAD_ViewCount = 3 },
+        }, DataManager.SaveUserTag, DataManager.SaveCCode, cipher.Encrypt)!;
+
+        _scene.Data.Service.ProcessCloudData(copy, null);
+
+        Assert.True(ads.IsStoreAD_CoolTime);
+        Assert.Equal(1200f, ads.StoreAdView_RemainTime, 0.01f);
+        Assert.Equal(3, ads.MultiADViewCount);
+    }
+
+    [Fact]
     public void EachCountedAd_IsInTheSaveFile()
     {
         var ads = _scene.Start();
