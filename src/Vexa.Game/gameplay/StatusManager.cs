@@ -117,8 +117,16 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     {
         var modes = DataManager.ModeData;
         if (modes != null && !modes.Get_Playable_UserMode()) return false;
-        // the lobby may have switched the mode without us: the opponent shows only in the challenge mode
+        // the lobby may have switched the mode without us: the opponent shows only in the challenge mode, and a
+        // staircase built for a race carries its destination platform, which an endless or reverse run must not meet
         DisplayModeUpdate();
+        var builder = StageBuilder.Instance;
+        if (CurrentMode != E_PlayModeType.CHALLENGE && !isGameStart && builder?.OriginDestiTileObject is { } platform && platform.Node.ActiveSelf)
+        {
+            builder.ResetStageBuilder();
+            AIManager.Instance?.Refresh_AI();
+        }
+
         VexaGameManager.Instance?.Set_CameraInitPos();
         bool ok = DataManager.CharacterData?.Set_StartGame_CharacterData() ?? true;
         if (ok && MusicRefrash)

@@ -47,7 +47,6 @@ public sealed class UpperObject : MonoWorker
     [NonCloned] public SpritePack? UpperPack;
     [NonCloned] public E_UpperType _UpperType = E_UpperType.NONE;
     [NonCloned] public int CurSpriteMaxCnt;
-    [NonCloned] public IEnumerator? CO_NPC_IdleAnimation;
     [NonCloned] public int upperobject_IDX;
     [NonCloned] public Data_Item? ItemData;
     [NonCloned] public WaitSeconds? Wfs;
@@ -184,97 +183,94 @@ public sealed class UpperObject : MonoWorker
             Node.SetActive(true);
             Wfs = ItemWait;
             Wfs.Seconds = fItemAnimTick;
-            StartTask(ref CO_NPC_IdleAnimation, WORKER_ITEM_IDLE_ANIM());
+            StartAnimation(AnimationKind.Coin);
         }
         else if (_UpperType == E_UpperType.NPC)
         {
             Node.SetActive(true);
-            StartTask(ref CO_NPC_IdleAnimation, WORKER_NPC_ANIMATOR());
+            StartAnimation(AnimationKind.Npc);
         }
     }
 
-    [NonCloned] private WaitSeconds? _itemWait;
-    [NonCloned] private WaitSeconds? _npcWait;
-    private WaitSeconds ItemWait => _itemWait ??= new WaitSeconds(fItemAnimTick);
-    private WaitSeconds NpcWait => _npcWait ??= new WaitSeconds(fNPCAnimTick);
-
-    [NonCloned] private AnimationRoutine? _npcRoutine;
-    [NonCloned] private AnimationRoutine? _itemRoutine;
-
-    // one reusable routine per object and kind, so pooled coins and NPCs start their animation without garbage
-    private IEnumerator WORKER_NPC_ANIMATOR() => (_npcRoutine ??= new AnimationRoutine(this, npc: true)).Restarted();
-
-    private IEnumerator WORKER_ITEM_IDLE_ANIM() => (_itemRoutine ??= new AnimationRoutine(this, npc: false)).Restarted();
-
-    /// <summary>
-    /// NPC: the music clock's frame every 0.05 s, and the reaction sprite once a run is lost. Coin: the next spin
-    /// frame every <see cref="Wfs"/> (0.1 s, a third of it during the pickup).
-    /// </summary>
-    private sealed class AnimationRoutine : IEnumerator
+    private enum AnimationKind
     {
-        private readonly UpperObject _owner;
-        private readonly bool _npc;
-        private int _frame;
-        private bool _started;
+        None,
+        Coin,
+        Npc,
+    }
 
-        public AnimationRoutine(UpperObject owner, bool npc)
+    [NonCloned] private WaitSeconds? _itemWait;
+    [NonCloned] private AnimationKind _animation;
+    [NonCloned] private float _animationClock;
+    [NonCloned] private int _coinFrame;
+
+    private WaitSeconds ItemWait => _itemWait ??= new WaitSeconds(fItemAnimTick);
+
+    /// <summary>The coin spin or the NPC walk is running.</summary>
+    public bool IsAnimating => _animation != AnimationKind.None;
+
+    // the animations tick from the object's own update in game time (pooled coins and NPCs start no task)
+    private void StartAnimation(AnimationKind kind)
+    {
+        _animation = kind;
+        _animationClock = 0f;
+        _coinFrame = 0;
+        if (UpperPack == null)
         {
-            _owner = owner;
-            _npc = npc;
+            Log.Info("NPC Pack Not Exist");
+            _animation = AnimationKind.None;
+            return;
         }
 
-        public object? Current { get; private set; }
+        AnimationStep();
+    }
 
-        public AnimationRoutine Restarted()
+    private void StopAnimation() => _animation = AnimationKind.None;
+
+    protected override void Update()
+    {
+        if (_animation == AnimationKind.None) return;
+        float interval = _animation == AnimationKind.Coin ? (Wfs ?? ItemWait).Seconds : fNPCAnimTick;
+        if (interval <= 0f) interval = 0.01f;
+        _animationClock += Host?.Time.DeltaTime ?? 0f;
+        while (_animation != AnimationKind.None && _animationClock >= interval)
         {
-            _frame = 0;
-            _started = false;
-            Current = null;
-            return this;
+            _animationClock -= interval;
+            AnimationStep();
+        }
+    }
+
+    /// <summary>Coin: the next spin frame. NPC: the music clock's frame, or the reaction sprite once a run is lost.</summary>
+    private void AnimationStep()
+    {
+        var pack = UpperPack;
+        if (pack == null)
+        {
+            StopAnimation();
+            return;
         }
 
-        public void Reset() => Restarted();
-
-        public bool MoveNext()
+        if (_animation == AnimationKind.Coin)
         {
-            var o = _owner;
-            var pack = o.UpperPack;
-            if (!_started)
-            {
-                _started = true;
-                if (pack == null)
-                {
-                    Log.Info("NPC Pack Not Exist");
-                    return false;
-                }
-            }
-
-            if (pack == null) return false;
-            if (!_npc)
-            {
-                var sprite = pack.GetItem(_frame);
-                if (sprite != null && o.Img_Upper != null) o.Img_Upper.Sprite = sprite;
-                _frame += 1;
-                if (_frame >= o.CurSpriteMaxCnt) _frame = 0;
-                Current = o.Wfs ?? o.ItemWait;
-                return true;
-            }
-
-            var status = StatusManager.Instance;
-            if (status != null && status.IsDead && !status.IsVictory)
-            {
-                var reaction = pack.GetItem_Special(0);
-                if (reaction != null) o.SetSprites(reaction, true);
-                if (ReferenceEquals(o.CO_NPC_IdleAnimation, this)) o.CO_NPC_IdleAnimation = null;
-                return false;
-            }
-
-            int frame = status != null ? status.GetSpriteIDX(o.CurSpriteMaxCnt) : 0;
-            var current = pack.GetItem(frame);
-            if (current != null) o.SetSprites(current, true);
-            Current = o.NpcWait;
-            return true;
+            var sprite = pack.GetItem(_coinFrame);
+            if (sprite != null && Img_Upper != null) Img_Upper.Sprite = sprite;
+            _coinFrame += 1;
+            if (_coinFrame >= CurSpriteMaxCnt) _coinFrame = 0;
+            return;
         }
+
+        var status = StatusManager.Instance;
+        if (status != null && status.IsDead && !status.IsVictory)
+        {
+            var reaction = pack.GetItem_Special(0);
+            if (reaction != null) SetSprites(reaction, true);
+            StopAnimation();
+            return;
+        }
+
+        int frame = status != null ? status.GetSpriteIDX(CurSpriteMaxCnt) : 0;
+        var current = pack.GetItem(frame);
+        if (current != null) SetSprites(current, true);
     }
 
     /// <summary>The coin pickup: faster spin, rise, drop, then the "Gold_Get" burst and <paramref name="EndAction"/>.</summary>
@@ -321,12 +317,12 @@ public sealed class UpperObject : MonoWorker
     {
         if (_UpperType == E_UpperType.NPC)
         {
-            StopTask(ref CO_NPC_IdleAnimation);
+            StopAnimation();
             UpperPack = null;
         }
         else if (_UpperType == E_UpperType.ITEM)
         {
-            StopTask(ref CO_NPC_IdleAnimation);
+            StopAnimation();
             Host?.Tweens.StopAll(Node);
             if (_goldUpEffect != null) ParticleManager.Instance?.Set_PoolingParticle(_goldUpEffect);
             _goldUpEffect = null;

@@ -237,3 +237,31 @@ public sealed class ResultStampTests
         Assert.NotSame(page.Sprite_WinStamp_kr, page.Sprite_WinStamp);
     }
 }
+
+/// <summary>Back in the lobby after a race, an endless run gets a staircase and a playfield of its own.</summary>
+public sealed class AfterTheRaceTests
+{
+    [Fact]
+    public void An_endless_run_after_a_race_has_no_opponent_and_no_destination_platform()
+    {
+        // destination count 30: the platform stands on key 29, within the 30 stairs built by every rebuild
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 30);
+        var run = scene.Run;
+        run.ClimbCorrectly(3);
+        scene.Status.GameCloseWork();
+        Assert.Same(run.Builder.OriginDestiTileObject, run.Builder.GetActiveTile(29));
+
+        // the lobby's endless button switches the mode in the data and starts the run
+        DataManager.ModeData!.Mode_Change(E_PlayModeType.ENDLESS);
+        Assert.True(scene.Status.InitStartGame(true));
+        run.InGame.SetActive(true);
+        run.Headless.Step();
+        Assert.False(scene.Opponent.Node.ActiveInHierarchy);
+        Assert.False(run.Builder.OriginDestiTileObject!.Node.ActiveInHierarchy);
+        for (int key = 0; key < 30; key++) Assert.False(run.Builder.GetActiveTile(key)!.VSDestinationTile);
+
+        run.ClimbCorrectly(35, framesBetween: 3);
+        Assert.False(scene.Status.IsDead);
+        Assert.Equal(35, scene.Status.Current_Score);
+    }
+}

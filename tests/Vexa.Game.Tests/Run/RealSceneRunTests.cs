@@ -32,6 +32,7 @@ public sealed class RealSceneRunTests
         var status = StatusManager.Instance!;
         Assert.Equal(Enumerable.Range(-1, 31), StageBuilder.Instance!.PlayTileList.Keys);
 
+        int goldBefore = DataManager.UserData!.Gold;
         game.TapOn(lobby.Btn_EndlessPlay!.Node);
         game.Headless.Step();
         Assert.True(game.IsShowing(E_PageName.InGame));
@@ -56,6 +57,13 @@ public sealed class RealSceneRunTests
         var result = game.Page<Page_GameOver>(E_PageName.GameOver)!;
         Assert.Equal(20, result.ResultRecord!.Score);
         Assert.Equal(20, DataManager.UserData!.UserRecord.TotalStepCount);
+        Assert.Equal(goldBefore + result.EarnGoldAmount, DataManager.UserData.Gold);
+        using (var cipher = EncryptKit.CipherSettings.CreateGameCipher())
+        {
+            Assert.True(DataKit.DataIO.LoadData(Path.Combine(game.DataFolder, DataManager.SaveFileName), out Vexa_Data.GameData? saved, cipher.Decrypt));
+            Assert.Equal(goldBefore + result.EarnGoldAmount, saved!.RecordData!.Gold);
+            Assert.Equal(20, saved.RecordData.TotalStepCount);
+        }
 
         game.TapOn(result.Btn_Home!.Node);
         game.Headless.Step();
