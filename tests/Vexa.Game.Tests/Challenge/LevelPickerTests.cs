@@ -41,6 +41,15 @@ public sealed class LevelPickerTests
         game.TapOn(picker.Btn_Close!.Node);
         Assert.False(picker.isHierarchyActiveated);
         Assert.Empty(game.Pages.ActiveStack);
+
+        // the back key closes it too
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_ChallengeModePlay!.Node);
+        Assert.True(picker.isHierarchyActiveated);
+        game.PressBack();
+        game.Headless.Step();
+        Assert.False(picker.isHierarchyActiveated);
+        Assert.Empty(game.Pages.ActiveStack);
+        Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
     [Fact]
@@ -89,7 +98,10 @@ public sealed class LevelPickerTests
         {
             var picker = OpenPicker(game, lastCleared: 3);
             int selected = DataManager.AIData!.Current_AILevel;
+            var sounds = new List<string>();
+            UIKitServices.PlaySound = (channel, clip) => sounds.Add(channel + "/" + clip);
             game.TapOn(Form(picker, place).Node);
+            Assert.Equal(new[] { "FX/BtnFX" }, sounds);
             Assert.Empty(race.StartedLevels);
             Assert.Equal(selected, DataManager.AIData.Current_AILevel);
             Assert.True(picker.isHierarchyActiveated);
