@@ -40,6 +40,8 @@ public sealed partial class VexaGameManager
     {
         DataManager.Resolution_Update = Set_CameraInitPos;
         DataManager.GetNowTime = NowServerTime;
+        DataManager.CloudDataApplied -= Follow_CloudData;
+        DataManager.CloudDataApplied += Follow_CloudData;
         UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
         UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
@@ -175,6 +177,26 @@ public sealed partial class VexaGameManager
         var stages = DataManager.StageData;
         if (stages == null) return;
         Set_SkyColor(stages.Get_BGColorValue(StageNum).ToColor());
+    }
+
+    /// <summary>
+    /// After a cloud copy replaced the progress: the day's rewards, the sound options, the framing, the player's
+    /// character and the lobby follow it.
+    /// </summary>
+    private void Follow_CloudData()
+    {
+        Update_DayEvent();
+        var sound = VexaSoundManager.Instance;
+        var user = DataManager.UserData;
+        if (sound != null && user != null)
+        {
+            sound.Set_ChannelWalkOut(VexaSoundManager.ChannelMainBGM, !user.BGM_Active);
+            sound.Set_ChannelWalkOut(VexaSoundManager.ChannelFX, !user.FX_Active);
+        }
+
+        ChangeCameraMode(StoredResolutionType());
+        StatusManager.Instance?.Set_CharacterSpriteUpdate();
+        PageInterface?.UpdateProcess?.Invoke();
     }
 
     /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>

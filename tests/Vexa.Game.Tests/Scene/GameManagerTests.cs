@@ -156,6 +156,22 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Progress_from_the_cloud_brings_its_sound_options_and_framing_along()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        var sound = VexaSoundManager.Instance!;
+        Assert.False(sound.Get_ChannelAudio(VexaSoundManager.ChannelMainBGM)!.IsWalkOut);
+        // what a cloud load leaves behind: the options changed underneath the running game
+        DataManager.UserData!.BGM_Active = false;
+
+        DataManager.CloudDataApplied!.Invoke();
+
+        Assert.True(sound.Get_ChannelAudio(VexaSoundManager.ChannelMainBGM)!.IsWalkOut);
+        Assert.False(sound.Get_ChannelAudio(VexaSoundManager.ChannelFX)!.IsWalkOut);
+    }
+
+    [Fact]
     public void The_application_pause_saves()
     {
         using var game = new GameSceneFixture();
