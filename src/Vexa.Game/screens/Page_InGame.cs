@@ -70,7 +70,8 @@ public sealed partial class Page_InGame : UI_Page
     protected override void Update()
     {
         var host = Host;
-        if (host == null || !IsFirstSequenced) return;
+        // no steps while the pause popup holds game time (its cover stops the pointer, this stops the keys)
+        if (host == null || !IsFirstSequenced || host.Time.TimeScale == 0f) return;
         // the keyboard and gamepad press the two halves (A / D and the pad arrive as Left / Right)
         if (host.Input.GetKeyDown(InputKey.Left)) MovingCharacter(true);
         if (host.Input.GetKeyDown(InputKey.Right)) MovingCharacter(false);

@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.UIKit;
 
 namespace Vexa.Game;
 
@@ -27,7 +28,11 @@ public sealed partial class AdsManager
         }
         else
         {
-            time.TimeScale = _timeScaleBeforeAd;
+            // a pause popup opened under the ad (the window lost focus) keeps the game stopped
+            time.TimeScale = IsPausePopupOpen() ? 0f : _timeScaleBeforeAd;
         }
     }
+
+    private static bool IsPausePopupOpen() =>
+        PageManager.Instance is { } pages && pages.Pages.TryGetValue(E_PageName.PopInGamePause, out var page) && page.isHierarchyActiveated;
 }

@@ -69,7 +69,8 @@ public sealed class HouseAdBanner : IBannerAd
 
     public void Show()
     {
-        _panel.SetAsLastSibling();
+        // under the full-screen card, which always comes last on the layer
+        _panel.SetSiblingIndex(0);
         _panel.SetActive(true);
     }
 

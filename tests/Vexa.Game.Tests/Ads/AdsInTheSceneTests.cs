@@ -95,6 +95,29 @@ public sealed class AdsInTheSceneTests : IDisposable
     }
 
     [Fact]
+    public void APausePopupOpenedUnderTheCard_KeepsTheGameStoppedWhenTheCardCloses()
+    {
+        GameRandom.InitState(31);
+        StartEndlessRun();
+        StepUntil(() => Ads.IsRewardLoaded, 3);
+        ClimbAndFall(30);
+        StepUntil(() => _game.IsShowing(E_PageName.PopContinue), 4);
+        _game.TapOn(_game.Page<Page_PopContinue>(E_PageName.PopContinue)!.Btn_ADRevive!.Node);
+        _game.Headless.StepSeconds(5.2);
+        Assert.False(StatusManager.Instance!.IsDead);
+
+        // the window loses focus while the paid card is still up
+        VexaGameManager.InGamePausePage!.Active_InGamePause();
+        _game.Headless.Step();
+        Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
+        _game.Headless.Tap(CardCloseButton);
+
+        Assert.False(Card.IsOpen);
+        Assert.Equal(0f, _game.Headless.Time.TimeScale);
+        Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
+    }
+
+    [Fact]
     public void TheBackKey_ClosesTheCard_AndLeavesThePageBeneathOpen()
     {
         _game.EnterLobby();

@@ -107,6 +107,10 @@ public sealed class EndlessRunTests
         scene.Headless.Step(300);
         Assert.Equal(ticks, scene.Builder.FrameTick);
         Assert.False(scene.Status.IsDead);
+        scene.Headless.PressKey(Vexa.Engine.Input.InputKey.Left);
+        scene.Headless.PressKey(Vexa.Engine.Input.InputKey.Right);
+        scene.Press(true);
+        Assert.Equal(2, scene.Status.Current_Score);
 
         pause.Active_Continue();
         Assert.Equal("3", pause.Label_ContinueDelayText!.Text);
