@@ -92,4 +92,38 @@ public sealed class RealSceneRunTests
         Assert.False(pause.IsVisibleInScene);
         Assert.Equal(1f, game.Headless.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_pause_popup_switches_the_music_and_effects_and_its_exit_goes_back_to_the_lobby_without_a_result()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        game.Headless.Step(5);
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
+        game.Headless.Step();
+        Press(game, CorrectIsLeft());
+        Press(game, CorrectIsLeft());
+        var user = DataManager.UserData!;
+        int plays = user.UserRecord.TotalGamePlayCount;
+
+        game.PressBack();
+        var pause = game.Page<Page_PopInGamePause>(E_PageName.PopInGamePause)!;
+        bool music = user.BGM_Active, effects = user.FX_Active;
+        game.TapOn(pause.Btn_BGM!.Node);
+        game.Headless.Step();
+        Assert.Equal(!music, user.BGM_Active);
+        Assert.Equal(music ? new Vexa.Engine.Color(0.45f, 0.45f, 0.5f, 1f) : Vexa.Engine.Color.White, pause.Img_BGM!.Color);
+        game.TapOn(pause.Btn_FX!.Node);
+        game.Headless.Step();
+        Assert.Equal(!effects, user.FX_Active);
+
+        game.TapOn(pause.Btn_Exit!.Node);
+        game.Headless.Step();
+        Assert.False(pause.IsVisibleInScene);
+        Assert.False(game.IsShowing(E_PageName.InGame));
+        Assert.True(game.IsShowing(E_PageName.Interface));
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+        Assert.Equal(plays, user.UserRecord.TotalGamePlayCount);
+        Assert.Equal(-1, StatusManager.Instance!.Current_TileIDX);
+    }
 }
