@@ -35,8 +35,7 @@ public sealed partial class DataManager : ICharacterData
 
     public int Get_IsCharacterCount(int PlayerChar, int AIChar)
     {
-        foreach (var index in DicUserCharacter.Keys)
-            if (index != AIChar) UpperCharList.Add(index);
+        UpperCharList.AppendOwned(DicUserCharacter, OwnedCharactersVersion, AIChar);
         return UpperCharList.Count;
     }
 
@@ -127,6 +126,7 @@ public sealed partial class DataManager : ICharacterData
     {
         var owned = new User_Character { IDX = character.IDX };
         DicUserCharacter.TryAdd(character.IDX, owned);
+        OwnedCharactersVersion++;
         DicPossesionCharacterInfo.TryAdd(character.IDX, character);
         Update_CharacterAbility(owned);
         Set_Firebase_LogEvent_Key(G_Common.FireKey_actCharBuy, G_Common.FirePrimaryKey_actCharBuy, character.IDX.ToString(CultureInfo.InvariantCulture));
@@ -174,6 +174,7 @@ public sealed partial class DataManager : ICharacterData
     {
         if (userData == null || Array.IndexOf(UnrestoredCharacters, userData.IDX) >= 0) return;
         DicUserCharacter.TryAdd(userData.IDX, userData);
+        OwnedCharactersVersion++;
         if (DicCharacter.TryGetValue(userData.IDX, out var character))
             DicPossesionCharacterInfo.TryAdd(userData.IDX, character);
     }
@@ -181,6 +182,7 @@ public sealed partial class DataManager : ICharacterData
     internal void Clear_UserCharacter()
     {
         DicUserCharacter.Clear();
+        OwnedCharactersVersion++;
         DicPossesionCharacterInfo.Clear();
     }
 }

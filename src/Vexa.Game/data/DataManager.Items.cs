@@ -22,13 +22,26 @@ public sealed partial class DataManager : IItemData
     /// <summary>The walk of <see cref="Get_ItemRand"/> for a given draw.</summary>
     internal Data_Item? PickItem(float r)
     {
-        foreach (var (index, runningSum) in DicItemRateList)
+        // every stair of a run draws here: walk a flat copy, as walking the sorted map allocates its enumerator
+        var walk = ItemRateWalk();
+        for (int i = 0; i < walk.Length; i++)
         {
+            var (index, runningSum) = walk[i];
             if (1f - runningSum <= r && r < 1f)
                 return index == -1 ? null : Get_Item(index);
         }
 
         return null;
+    }
+
+    private KeyValuePair<int, float>[]? _itemRateWalk;
+
+    /// <summary><see cref="DicItemRateList"/> in ascending index, copied again whenever an item is filed.</summary>
+    private KeyValuePair<int, float>[] ItemRateWalk()
+    {
+        if (_itemRateWalk == null || _itemRateWalk.Length != DicItemRateList.Count)
+            _itemRateWalk = DicItemRateList.ToArray();
+        return _itemRateWalk;
     }
 
     public Data_Item? Get_ItemRandTest(float Coin1Rate, float Coin10Rate)
@@ -65,5 +78,6 @@ public sealed partial class DataManager : IItemData
         DicItem.TryAdd(data.IDX, data);
         AdjustAppearRate += data.AppearRate;
         DicItemRateList.TryAdd(data.IDX, AdjustAppearRate);
+        _itemRateWalk = null;
     }
 }

@@ -41,7 +41,8 @@ public sealed partial class DataManager : IMonoSingleton<DataManager>
     internal readonly SortedDictionary<int, User_Character> DicUserCharacter = new();
     internal readonly SortedDictionary<int, int> Interface_ViewList = new();
     internal readonly SortedDictionary<int, int> Interface_ReverseViewList = new();
-    internal readonly List<int> UpperCharList = new();
+    internal readonly FigureList UpperCharList = new();
+    internal int OwnedCharactersVersion; // changes with every change of DicUserCharacter
 
     // daily rewards
     internal readonly int[] Full_DailyReward = { 8, 29 };

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
@@ -48,9 +47,6 @@ public sealed partial class VexaGameManager
         InGame_Panel.LocalScale = new Vector3(scale, scale, scale);
     }
 
-    /// <summary>Follows the character to its new target (its cumulative move from the start, in playfield units).</summary>
-    public void AddCameraMovement(float xAmount, float yAmount) => StartTask(ref CO_CameraMover, WORKER_CAMERA_MOVER(xAmount, yAmount));
-
     /// <summary>Stops the follow and puts the camera back where every run starts.</summary>
     public void ResetCameraToStart()
     {
@@ -60,34 +56,4 @@ public sealed partial class VexaGameManager
     }
 
     private Vexa.Engine.Scene.Node? CameraNode => TransCamera ?? mainCamera?.Node;
-
-    private IEnumerator WORKER_CAMERA_MOVER(float xAmount, float yAmount)
-    {
-        var cam = CameraNode;
-        if (cam == null)
-        {
-            StopTask(ref CO_CameraMover);
-            yield break;
-        }
-
-        float scale = InGame_Panel?.LocalScale.X ?? 1f;
-        var start = cam.Position;
-        var destination = InitCamPos + new Vector3(xAmount, yAmount, 0f) / Camera.PlayfieldUnitsPerWorldUnit * scale;
-        destination.Z = start.Z;
-        float runX = start.X, runY = start.Y;
-
-        while (destination.Y > cam.Position.Y - EPSLION)
-        {
-            var now = cam.Position;
-            float dx = (destination.X - now.X) / CameraFollowDivisor;
-            float dy = (destination.Y - now.Y) / CameraFollowDivisor;
-            if (destination.Y != now.Y) runY += dy;
-            if (destination.X != now.X) runX += dx;
-            cam.Position = new Vector3(runX, runY, now.Z);
-            yield return null;
-        }
-
-        cam.Position = destination;
-        CO_CameraMover = null;
-    }
 }

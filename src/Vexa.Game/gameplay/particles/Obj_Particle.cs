@@ -83,22 +83,102 @@ public sealed class Obj_Particle : MonoWorker
         Node.SetActive(true);
         if (OwnParticle.IsPlaying) OwnParticle.Stop();
         OwnParticle.Play();
-        if (StopPooling) StartTask(ref CO_CHECK_PLAYING, WORKER_PARTICLE_STOP_CHECK());
+        if (StopPooling) WatchForEnd();
         else StopTask(ref CO_CHECK_PLAYING);
     }
 
-    /// <summary>Looks at the end of every frame; once the system has stopped, returns the effect to its pool.</summary>
-    private IEnumerator WORKER_PARTICLE_STOP_CHECK()
+    /// <summary>
+    /// Starts the end-of-play watch in <see cref="CO_CHECK_PLAYING"/>: the particle manager's end-of-frame watch takes
+    /// it when it can (no task is started per effect played), else the effect runs its own watch task.
+    /// </summary>
+    private void WatchForEnd()
     {
-        while (true)
+        // as with any task start, an inactive effect starts nothing and leaves the slot as it is
+        if (!IsActiveInScene) return;
+        StopTask(ref CO_CHECK_PLAYING);
+        EndWatchShared = false;
+        var watch = _endWatch ??= new ParticleEndWatch(this);
+        ParticleManager? manager = ParticleManager.Instance;
+        if (manager != null && manager.WatchForEnd(this))
         {
-            yield return WaitEndOfFrame.Instance;
-            if (OwnParticle == null || !OwnParticle.IsAlive) break;
+            CO_CHECK_PLAYING = watch;
+            EndWatchShared = true;
+            return;
         }
 
+        StartTask(ref CO_CHECK_PLAYING, watch.Restart());
+    }
+
+    /// <summary>The slot marker of this effect's watch (also its own watch routine).</summary>
+    internal IEnumerator? EndWatch => _endWatch;
+
+    /// <summary>The particle manager watches this effect's end (rather than a task of its own).</summary>
+    [NonCloned] internal bool EndWatchShared;
+
+    /// <summary>In the particle manager's watch list (possibly as a stale entry).</summary>
+    [NonCloned] internal bool InSharedEndWatch;
+
+    [NonCloned] private ParticleEndWatch? _endWatch;
+
+    /// <summary>Whether the manager's watch of this effect still stands: the effect's own task would still be running.</summary>
+    internal bool SharedEndWatchStands =>
+        EndWatchShared && _endWatch != null && ReferenceEquals(CO_CHECK_PLAYING, _endWatch) && IsActiveInScene;
+
+    /// <summary>The manager's watch ended without finishing (the manager was hidden): the effect goes on watching by itself.</summary>
+    internal void ContinueEndWatchAlone()
+    {
+        EndWatchShared = false;
+        if (_endWatch == null || !IsActiveInScene) return;
         CO_CHECK_PLAYING = null;
+        StartTask(ref CO_CHECK_PLAYING, _endWatch.Restart());
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        // hiding the object ends its tasks, and so its watch, wherever it runs
+        if (!IsActiveInScene) EndWatchShared = false;
+    }
+
+    /// <summary>One end-of-frame look: once the system has stopped, returns the effect to its pool; true then.</summary>
+    internal bool ReturnWhenStopped()
+    {
+        if (OwnParticle != null && OwnParticle.IsAlive) return false;
+        CO_CHECK_PLAYING = null;
+        EndWatchShared = false;
         ParticleManager? manager = ParticleManager.Instance;
         if (manager != null) manager.Set_PoolingParticle(this);
         else ResetParticle(ParicleParents);
+        return true;
+    }
+
+    /// <summary>The effect's own end watch: looks at the end of every frame until the system has stopped.</summary>
+    private sealed class ParticleEndWatch : IEnumerator
+    {
+        private readonly Obj_Particle _effect;
+        private bool _begun;
+
+        public ParticleEndWatch(Obj_Particle effect) => _effect = effect;
+
+        public object? Current => WaitEndOfFrame.Instance;
+
+        public ParticleEndWatch Restart()
+        {
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_begun)
+            {
+                _begun = true;
+                return true;
+            }
+
+            return !_effect.ReturnWhenStopped();
+        }
+
+        public void Reset() => Restart();
     }
 }

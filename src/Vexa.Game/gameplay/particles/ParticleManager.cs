@@ -95,6 +95,91 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
         Set_PoolingList(GoldEffectParticle);
     }
 
+    // effects played with stopPooling whose end this manager watches, in the order they were played
+    private readonly List<Obj_Particle> _endWatched = new(2 * DefaultPreparedCount);
+    private SharedEndWatch? _endWatch;
+    private Vexa.Engine.Tasks.TaskHandle? _endWatchTask;
+
+    /// <summary>
+    /// Takes the end-of-play watch of <paramref name="effect"/>: one task of this manager looks at the end of every
+    /// frame at every watched effect, so playing an effect starts no task. False when this manager cannot run it.
+    /// </summary>
+    internal bool WatchForEnd(Obj_Particle effect)
+    {
+        if (!IsActiveInScene) return false;
+        if (_endWatchTask is not { IsRunning: true })
+        {
+            _endWatchTask = StartTask((_endWatch ??= new SharedEndWatch(this)).Restart());
+            if (_endWatchTask == null) return false;
+        }
+
+        if (!effect.InSharedEndWatch)
+        {
+            effect.InSharedEndWatch = true;
+            _endWatched.Add(effect);
+        }
+
+        return true;
+    }
+
+    /// <summary>How many effects this manager watches (stale entries included until the next end of frame).</summary>
+    internal int EndWatchCount => _endWatched.Count;
+
+    private void CheckWatchedEffects()
+    {
+        int kept = 0;
+        for (int i = 0; i < _endWatched.Count; i++)
+        {
+            Obj_Particle effect = _endWatched[i];
+            bool stands = !effect.IsDestroyed && effect.SharedEndWatchStands && !effect.ReturnWhenStopped();
+            if (stands) _endWatched[kept++] = effect;
+            else effect.InSharedEndWatch = false;
+        }
+
+        _endWatched.RemoveRange(kept, _endWatched.Count - kept);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        // hiding this object ended the watch task: effects still in flight go on watching by themselves
+        if (IsActiveInScene) return;
+        for (int i = 0; i < _endWatched.Count; i++)
+        {
+            Obj_Particle effect = _endWatched[i];
+            effect.InSharedEndWatch = false;
+            if (!effect.IsDestroyed && effect.SharedEndWatchStands) effect.ContinueEndWatchAlone();
+        }
+
+        _endWatched.Clear();
+    }
+
+    /// <summary>The manager's end-of-frame look at the watched effects, for as long as the manager is shown.</summary>
+    private sealed class SharedEndWatch : System.Collections.IEnumerator
+    {
+        private readonly ParticleManager _manager;
+        private bool _begun;
+
+        public SharedEndWatch(ParticleManager manager) => _manager = manager;
+
+        public object? Current => Vexa.Engine.Tasks.WaitEndOfFrame.Instance;
+
+        public SharedEndWatch Restart()
+        {
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_begun) _manager.CheckWatchedEffects();
+            _begun = true;
+            return true;
+        }
+
+        public void Reset() => Restart();
+    }
+
     /// <summary>How many effects of that name wait in the pool.</summary>
     public int Get_PoolCount(string key) => DicParticles.TryGetValue(key, out Queue<Obj_Particle>? pool) ? pool.Count : 0;
 
