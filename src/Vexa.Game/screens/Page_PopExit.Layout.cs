@@ -14,6 +14,9 @@ public sealed partial class Page_PopExit
     public const string TemplatePath = "Page_PopExit";
     public const int LabelNum_Question = 100160, LabelNum_Exit = 100161, LabelNum_No = 100162;
 
+    /// <summary>How far right of the middle the board stands.</summary>
+    public const float BoardOffsetX = 60f;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + TemplatePath, Build);
 
     public static Node Build()
@@ -21,7 +24,8 @@ public sealed partial class Page_PopExit
         var (root, page) = PageRoot<Page_PopExit>(E_PageName.PopExit, E_PanelConnector.SystemPopup);
         page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
 
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 400));
+        // right of the middle: the banner ad (300 wide) stands at the left edge while this popup is up
+        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(BoardOffsetX, 0), new Vector2(720, 400));
         board.RaycastTarget = true;
         page.Label_Question = AddText(board.Node, "Label_Question", LabelNum_Question, Top, new Vector2(0, -70), new Vector2(560, 120), 44,
                                       TextAnchor.MiddleCenter, Ink, outline: false);

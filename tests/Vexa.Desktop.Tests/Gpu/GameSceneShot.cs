@@ -1,0 +1,133 @@
+using System.Numerics;
+using DataKit;
+using Microsoft.Xna.Framework.Graphics;
+using StbImageWriteSharp;
+using Vexa.Desktop.Rendering;
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Resources;
+using Vexa.Game;
+using Vexa.Game.Services;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Desktop.Tests.Gpu;
+
+/// <summary>
+/// The game's own scene on a headless host, booted to the lobby with a fresh save and no network time, and frames of
+/// it drawn by the desktop renderer on the GPU into 1280 x 720 PNGs in $VEXA_SCREENSHOT_DIR (else the temp folder).
+/// Disposing puts every global setting it touched back.
+/// </summary>
+internal sealed class GameSceneShot : IDisposable
+{
+    public const int W = 1280, H = 720;
+
+    private readonly GpuFixture _gpu;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "vexa-shot-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousLocalPath = DataIO.LocalPath;
+    private readonly PackagedAssets? _previousAssets = PackagedAssets.Default;
+    private readonly NetworkTimeSettings _previousTime = xNetworkTime.Settings;
+
+    public GameSceneShot(GpuFixture gpu, int seed)
+    {
+        _gpu = gpu;
+        Directory.CreateDirectory(_data);
+        DataIO.LocalPath = _data;
+        PackagedAssets.Default = new PackagedAssets(Path.Combine(RepoRoot(), "assets"));
+        UiSprites.Clear();
+        // no time server: the boot goes on without network time
+        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc };
+        GameRandom.InitState(seed);
+        IOpponentHost.Current = null;
+        Headless = new HeadlessHost();
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { DataFolder = new Folder(_data) });
+
+        // leave the title, close the no-network notice: the lobby is open
+        Headless.Step(3);
+        Headless.Tap(new Vector2(640, 360));
+        Headless.Step(5);
+        VexaGameManager.PopNotConnectedPage?.SetActive(false);
+        Headless.Step();
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public VexaSceneParts Parts { get; }
+
+    public T Page<T>(E_PageName name) where T : UI_Page => Parts.Pages.GetPage<T>(name)!;
+
+    public void TapOn(Vexa.Engine.Scene.Node node)
+    {
+        var (x, y) = CentreOf(node);
+        Headless.Tap(new Vector2(x, y));
+    }
+
+    /// <summary>The canvas pixel at the middle of a UI node (canvas and picture are both 1280 x 720 here).</summary>
+    public static (float X, float Y) CentreOf(Vexa.Engine.Scene.Node node)
+    {
+        var corners = new Vector2[4];
+        node.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        return (c.X + 640f, 360f - c.Y);
+    }
+
+    public void StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (double t = 0; t < maxSeconds && !condition(); t += 0.05) Headless.StepSeconds(0.05);
+        Assert.True(condition(), "waited in vain");
+    }
+
+    /// <summary>Draws the current frame on the GPU, writes it as <paramref name="fileName"/> and returns its opaque RGBA.</summary>
+    public byte[] Draw(string fileName)
+    {
+        var list = Headless.RenderFrame();
+        byte[] pixels = _gpu.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, W, H, false, SurfaceFormat.Color, DepthFormat.None);
+            using var renderer = new QuadRenderer(device);
+            device.SetRenderTarget(target);
+            renderer.Draw(list, new Letterbox(W, H));
+            device.SetRenderTarget(null);
+            var rgba = new byte[W * H * 4];
+            target.GetData(rgba);
+            return rgba;
+        });
+        string folder = Environment.GetEnvironmentVariable("VEXA_SCREENSHOT_DIR") is { Length: > 0 } d ? d : Path.GetTempPath();
+        Directory.CreateDirectory(folder);
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        using (var stream = File.Create(Path.Combine(folder, fileName)))
+            new ImageWriter().WritePng(pixels, W, H, ColorComponents.RedGreenBlueAlpha, stream);
+        return pixels;
+    }
+
+    public static (int R, int G, int B) At(byte[] pixels, int x, int y)
+    {
+        int i = (y * W + x) * 4;
+        return (pixels[i], pixels[i + 1], pixels[i + 2]);
+    }
+
+    public void Dispose()
+    {
+        Headless.Scene.Clear();
+        DataManager.ClearHooks();
+        IOpponentHost.Current = null;
+        DataIO.LocalPath = _previousLocalPath;
+        PackagedAssets.Default = _previousAssets;
+        xNetworkTime.Settings = _previousTime;
+        UiSprites.Clear();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class Folder(string root) : IDataFolder
+    {
+        public string Root => root;
+        public string LogFolder => root;
+        public string PathOf(string fileName) => Path.Combine(root, Path.GetFileName(fileName));
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TarnVexa.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+}
