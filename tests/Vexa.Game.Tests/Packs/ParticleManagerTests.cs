@@ -104,6 +104,60 @@ public sealed class ParticleManagerTests : IDisposable
     }
 
     [Fact]
+    public void Bursts_that_return_by_themselves_share_one_watch_task_and_each_returns_when_finished()
+    {
+        _manager.Init();
+        _manager.Get_PlayParticle(Get, true, true, Vector3.Zero);
+        int withWatch = _headless.Host.Tasks.RunningCount;
+        _manager.Get_PlayParticle(Get, true, true, new Vector3(5, 0, 0));
+        _manager.Get_PlayParticle(Get, true, true, new Vector3(9, 0, 0));
+        Assert.Equal(withWatch, _headless.Host.Tasks.RunningCount);
+        Assert.All(_manager.GoldGetParticle, p => Assert.NotNull(p!.CO_CHECK_PLAYING));
+
+        _headless.StepSeconds(0.5);
+        Assert.Equal(Prepared, _manager.Get_PoolCount(Get));
+        Assert.All(_manager.GoldGetParticle, p => Assert.True(IsIdle(p!, _idle) && p!.CO_CHECK_PLAYING == null));
+        Assert.Equal(0, _manager.EndWatchCount);
+
+        // the next bursts start no task either
+        _manager.Get_PlayParticle(Get, true, true, Vector3.Zero);
+        Assert.Equal(withWatch, _headless.Host.Tasks.RunningCount);
+    }
+
+    [Fact]
+    public void A_burst_played_again_before_it_ends_is_watched_and_queued_once()
+    {
+        _manager.Init();
+        Obj_Particle burst = _manager.Get_PlayParticle(Get, true, true, Vector3.Zero)!;
+        _headless.Step(2);
+        burst.Set_ParticlePlay();
+        _headless.Step(1);
+        Assert.Equal(1, _manager.EndWatchCount);
+        Assert.Equal(Prepared - 1, _manager.Get_PoolCount(Get));
+
+        _headless.StepSeconds(0.5);
+        Assert.Equal(Prepared, _manager.Get_PoolCount(Get));
+        var handedOut = Enumerable.Range(0, Prepared + 1).Select(_ => _manager.Get_PlayParticle(Get, false, false, Vector3.Zero)).ToList();
+        Assert.Equal(Prepared, handedOut.Where(p => p != null).Distinct().Count());
+    }
+
+    [Fact]
+    public void Bursts_in_flight_when_the_manager_is_hidden_go_on_watching_by_themselves()
+    {
+        _manager.Init();
+        Obj_Particle burst = _manager.Get_PlayParticle(Get, true, true, Vector3.Zero)!;
+        _headless.Step(1);
+
+        _managerNode.SetActive(false);
+        Assert.NotNull(burst.CO_CHECK_PLAYING);
+        _headless.StepSeconds(0.5);
+
+        Assert.True(IsIdle(burst, _idle));
+        Assert.Null(burst.CO_CHECK_PLAYING);
+        Assert.Equal(Prepared, _manager.Get_PoolCount(Get));
+    }
+
+    [Fact]
     public void An_effect_taken_without_stopPooling_stays_attached_until_it_is_returned()
     {
         _manager.Init();
