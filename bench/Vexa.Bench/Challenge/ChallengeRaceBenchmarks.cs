@@ -1,15 +1,12 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using DataKit;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Resources;
-using Vexa.Engine.Scene;
-using Vexa.Engine.UI;
 using Vexa.Game;
 using Vexa.Game.UIKit;
 using Vexa_Data;
+
+using Vexa.Bench.Run;
 
 namespace Vexa.Bench.Challenge;
 
@@ -27,85 +24,34 @@ public class ChallengeRaceBenchmarks
     public const int Frames = 36_000;
     public const int TapEvery = 4;
 
+    private RunBenchScene _scene = null!;
     private HeadlessHost _headless = null!;
-    private StageBuilder _builder = null!;
     private StatusManager _status = null!;
     private AIManager _ai = null!;
     private Page_InGame _inGame = null!;
-    private string _folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        string? dir = AppContext.BaseDirectory;
-        while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        var assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
-        PackagedAssets.Default = assets;
-        _folder = Path.Combine(Path.GetTempPath(), "vexa-bench-race-" + Environment.ProcessId);
-        Directory.CreateDirectory(_folder);
-        DataIO.LocalPath = _folder;
-        GameRandom.InitState(2026);
-
-        _headless = new HeadlessHost();
-        _headless.Host.MakeCurrent();
-        Page_InGame.RegisterTemplate();
-        Page_PopInGamePause.RegisterTemplate();
-        Page_PopContinue.RegisterTemplate();
-        Page_GameOver.RegisterTemplate();
-        Page_PopPurchaseResult.RegisterTemplate();
-
-        var cameraNode = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
-        var camera = cameraNode.AddComponent<Camera>();
-        _headless.Scene.Add(cameraNode);
-        var playfield = UiCanvas.Create(_headless.Scene, "Playfield", worldSpace: true);
-        var panel = new Node("InGame_Panel", playfield.Node) { LocalPosition = new Vector3(0f, -170f, 0f) };
-        var ui = UiCanvas.Create(_headless.Scene, "UI");
-        var pagesNode = new Node("PageManager", ui.Node);
-        pagesNode.StretchToParent();
-        var pages = pagesNode.AddComponent<PageManager>();
-        pages.Canvas_UI = ui;
-
-        var managers = new Node("Managers");
-        var data = managers.AddComponent<DataManager>();
-        var packs = managers.AddComponent<VexaPackageManager>();
-        packs.Assets = assets;
-        packs.Set_DataFolder(_folder);
-        var particles = managers.AddComponent<ParticleManager>();
-        particles.Assets = assets;
-        var game = managers.AddComponent<VexaGameManager>();
-        game.mainCamera = camera;
-        game.InGame_Panel = panel;
-        game.PlayerNode = new Node("Player", panel);
-        var parts = RunPlayfield.Build(panel, managers, game.PlayerNode);
-        var opponent = ChallengePlayfield.Build(panel, managers, game.PlayerNode);
-        _headless.Scene.Add(managers);
-
-        packs.Init();
-        data.Init();
-        var level = data.Get_AI(1)!;
-        level.TimeAmount = 0.1f;
-        level.MinOffset = level.MaxOffset = 0f;
-        level.DestinationIDX = 1_000_000;
-        particles.Init();
-        parts.Builder.OnStart(parts.Player.HeadPoint, null);
-        opponent.Manager.Init();
-        parts.Status.OnInit(parts.Player);
-        parts.Player.CharacterSpriteUpdate(1);
-        game.Set_CameraInitPos();
-        _builder = parts.Builder;
-        _status = parts.Status;
-        _ai = opponent.Manager;
-        _inGame = pages.GetPage<Page_InGame>(E_PageName.InGame)!;
+        ChallengePlayfield.Parts? opponent = null;
+        _scene = new RunBenchScene("race",
+            addToPlayfield: (panel, managers, player) => opponent = ChallengePlayfield.Build(panel, managers, player),
+            beforeStart: data =>
+            {
+                // an opponent commanded every 0.1 s towards a destination out of reach
+                var level = data.Get_AI(1)!;
+                level.TimeAmount = 0.1f;
+                level.MinOffset = level.MaxOffset = 0f;
+                level.DestinationIDX = 1_000_000;
+            },
+            afterStaircase: () => opponent!.Manager.Init());
+        (_headless, _status, _inGame) = (_scene.Headless, _scene.Status, _scene.InGame);
+        _ai = opponent!.Manager;
         _headless.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        PackagedAssets.Default = null;
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => _scene.Dispose();
 
     private int Race(bool withOpponent)
     {
@@ -118,7 +64,7 @@ public class ChallengeRaceBenchmarks
         _headless.Step();
         for (int frame = 0; frame < Frames; frame++)
         {
-            if (frame % TapEvery == 0) _inGame.MovingCharacter(_builder.Get_TileIDXKey(_status.Current_TileIDX + 1) == 0);
+            if (frame % TapEvery == 0) _scene.Tap();
             _headless.Host.Tick(_headless.FrameSeconds);
         }
 

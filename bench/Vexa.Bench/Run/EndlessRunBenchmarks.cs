@@ -1,12 +1,7 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using DataKit;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Resources;
-using Vexa.Engine.Scene;
-using Vexa.Engine.UI;
 using Vexa.Game;
 using Vexa.Game.UIKit;
 
@@ -26,79 +21,24 @@ public class EndlessRunBenchmarks
     public const int Frames = 36_000;
     public const int TapEvery = 4;
 
+    private RunBenchScene _scene = null!;
     private HeadlessHost _headless = null!;
     private StageBuilder _builder = null!;
     private StatusManager _status = null!;
     private Page_InGame _inGame = null!;
     private DrawList _drawList = null!;
-    private string _folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        string? dir = AppContext.BaseDirectory;
-        while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        var assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
-        PackagedAssets.Default = assets;
-        _folder = Path.Combine(Path.GetTempPath(), "vexa-bench-run-" + Environment.ProcessId);
-        Directory.CreateDirectory(_folder);
-        DataIO.LocalPath = _folder;
-        GameRandom.InitState(2026);
-
-        _headless = new HeadlessHost();
-        _headless.Host.MakeCurrent();
-        Page_InGame.RegisterTemplate();
-        Page_PopInGamePause.RegisterTemplate();
-        Page_PopContinue.RegisterTemplate();
-        Page_GameOver.RegisterTemplate();
-        Page_PopPurchaseResult.RegisterTemplate();
-
-        var cameraNode = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
-        var camera = cameraNode.AddComponent<Camera>();
-        _headless.Scene.Add(cameraNode);
-        var playfield = UiCanvas.Create(_headless.Scene, "Playfield", worldSpace: true);
-        var panel = new Node("InGame_Panel", playfield.Node) { LocalPosition = new Vector3(0f, -170f, 0f) };
-        var ui = UiCanvas.Create(_headless.Scene, "UI");
-        var pagesNode = new Node("PageManager", ui.Node);
-        pagesNode.StretchToParent();
-        var pages = pagesNode.AddComponent<PageManager>();
-        pages.Canvas_UI = ui;
-
-        var managers = new Node("Managers");
-        var data = managers.AddComponent<DataManager>();
-        var packs = managers.AddComponent<VexaPackageManager>();
-        packs.Assets = assets;
-        packs.Set_DataFolder(_folder);
-        var particles = managers.AddComponent<ParticleManager>();
-        particles.Assets = assets;
-        var game = managers.AddComponent<VexaGameManager>();
-        game.mainCamera = camera;
-        game.InGame_Panel = panel;
-        game.PlayerNode = new Node("Player", panel);
-        var parts = RunPlayfield.Build(panel, managers, game.PlayerNode);
-        _headless.Scene.Add(managers);
-
-        packs.Init();
-        data.Init();
-        particles.Init();
-        parts.Builder.OnStart(parts.Player.HeadPoint, null);
-        parts.Status.OnInit(parts.Player);
-        parts.Player.CharacterSpriteUpdate(1);
-        game.Set_CameraInitPos();
-        _builder = parts.Builder;
-        _status = parts.Status;
-        _inGame = pages.GetPage<Page_InGame>(E_PageName.InGame)!;
+        _scene = new RunBenchScene("run");
+        (_headless, _builder, _status, _inGame) = (_scene.Headless, _scene.Builder, _scene.Status, _scene.InGame);
         _drawList = new DrawList();
         _headless.Step();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        PackagedAssets.Default = null;
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => _scene.Dispose();
 
     private void NewRun()
     {
@@ -108,19 +48,13 @@ public class EndlessRunBenchmarks
         _headless.Step();
     }
 
-    private void Tap()
-    {
-        bool left = _builder.Get_TileIDXKey(_status.Current_TileIDX + 1) == 0;
-        _inGame.MovingCharacter(left);
-    }
-
     private int Play(bool taps, bool render)
     {
         NewRun();
         int maxLive = 0, maxSculptures = 0;
         for (int frame = 0; frame < Frames; frame++)
         {
-            if (taps && frame % TapEvery == 0) Tap();
+            if (taps && frame % TapEvery == 0) _scene.Tap();
             _headless.Host.Tick(_headless.FrameSeconds, render ? _drawList : null);
             if (_builder.LiveTileCount > maxLive) maxLive = _builder.LiveTileCount;
             if (_builder.LiveSculptureCount > maxSculptures) maxSculptures = _builder.LiveSculptureCount;
