@@ -115,12 +115,10 @@ public static class RunPlayfield
         return platform;
     }
 
-    internal static Obj_Player MakePlayer(Node node)
+    /// <summary>The dust puffs under a climbing figure's feet (the player's and the opponent's).</summary>
+    internal static ParticleEmitter MakeDust(Node parent)
     {
-        var shadow = Picture(node, "Img_Shadow", new Vector2(0.5f, 0.05f), new Color(0.1f, 0.05f, 0.2f, 0.3f));
-        shadow.Node.LocalScale = new Vector3(1f, -0.3f, 1f);
-        var dustNode = new Node("Particle_Dust", node);
-        var dust = dustNode.AddComponent<ParticleEmitter>();
+        var dust = new Node("Particle_Dust", parent).AddComponent<ParticleEmitter>();
         dust.Looping = true;
         dust.Rate = 30f;
         dust.LifetimeMin = 0.25f;
@@ -133,6 +131,14 @@ public static class RunPlayfield
         dust.EndSize = 4f;
         dust.StartColor = new Color(1f, 1f, 1f, 0.7f);
         dust.EndColor = new Color(1f, 1f, 1f, 0f);
+        return dust;
+    }
+
+    internal static Obj_Player MakePlayer(Node node)
+    {
+        var shadow = Picture(node, "Img_Shadow", new Vector2(0.5f, 0.05f), new Color(0.1f, 0.05f, 0.2f, 0.3f));
+        shadow.Node.LocalScale = new Vector3(1f, -0.3f, 1f);
+        var dust = MakeDust(node);
         var picture = Picture(node, "Img_Player", new Vector2(0.5f, 0.05f), Color.White);
         var head = new Node("HeadPoint", node) { LocalPosition = new Vector3(0f, 140f, 0f) };
         var player = node.AddComponent<Obj_Player>();

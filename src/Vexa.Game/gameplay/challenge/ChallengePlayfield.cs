@@ -37,21 +37,8 @@ public static class ChallengePlayfield
     {
         var shadow = Picture(node, "Img_Shadow", new Color(0.1f, 0.05f, 0.2f, 0.3f));
         shadow.Node.LocalScale = new Vector3(1f, -0.3f, 1f);
-        var dustNode = new Node("Particle_Dust", node);
-        var dust = dustNode.AddComponent<ParticleEmitter>();
-        dust.Looping = true;
-        dust.Rate = 30f;
-        dust.LifetimeMin = 0.25f;
-        dust.LifetimeMax = 0.4f;
-        dust.SpeedMin = 40f;
-        dust.SpeedMax = 90f;
-        dust.Direction = 90f;
-        dust.Spread = 70f;
-        dust.StartSize = 18f;
-        dust.EndSize = 4f;
-        dust.StartColor = new Color(1f, 1f, 1f, 0.7f);
-        dust.EndColor = new Color(1f, 1f, 1f, 0f);
-        dustNode.SetActive(false);
+        var dust = RunPlayfield.MakeDust(node);
+        dust.Node.SetActive(false);
         var picture = Picture(node, "Img_Object", Color.White);
         var figure = node.AddComponent<Obj_CharacterAnim>();
         figure.Img_Object = picture;
