@@ -1,12 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Vexa.Bench.Run;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Game;
 using Vexa.Game.UIKit;
 using Vexa_Data;
-
-using Vexa.Bench.Run;
 
 namespace Vexa.Bench.Challenge;
 
