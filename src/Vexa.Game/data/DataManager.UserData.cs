@@ -168,6 +168,12 @@ public sealed partial class DataManager : IUserData, ISoundOptions
         set => _Delay_Scratch3 = value;
     }
 
+    public User_ScratchCard? ScratchCard
+    {
+        get => _ScratchCard;
+        set => _ScratchCard = value;
+    }
+
     public bool Add_ADCount()
     {
         AdViewCount += 1;

@@ -118,6 +118,7 @@ public sealed partial class DataManager : IMonoSingleton<DataManager>
     internal DateTime _Delay_Scratch1 = DateTime.MinValue;
     internal DateTime _Delay_Scratch2 = DateTime.MinValue;
     internal DateTime _Delay_Scratch3 = DateTime.MinValue;
+    internal User_ScratchCard? _ScratchCard;
     internal float BGM_Volume;
     internal float FX_Volume;
     internal bool _BGM_Active;

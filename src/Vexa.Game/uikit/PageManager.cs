@@ -165,10 +165,18 @@ public sealed class PageManager : IMonoSingleton<PageManager>
             throw new InvalidOperationException(string.Format("InActiveTarget : {0} \r\n TopPage : {1}", InActiveTarget, top.Page));
     }
 
+    /// <summary>The loaded page at the top of the back stack, or none.</summary>
+    public UI_Page? Get_TopPage()
+    {
+        if (PageStack.Count == 0) return null;
+        return DicPages.TryGetValue(PageStack.Peek().Page, out var page) && !page.IsDestroyed ? page : null;
+    }
+
     /// <summary>
     /// Closes the top page of the back stack: hides it (its hide handler pops it), then runs the entry's close action.
     /// False when the stack is empty or its top page is not loaded.
     /// </summary>
+
     public bool InActive_TopPage()
     {
         if (PageStack.Count == 0) return false;

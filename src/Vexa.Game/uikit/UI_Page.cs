@@ -12,4 +12,10 @@ public abstract class UI_Page : UI_Element
 
     /// <summary>The page is visible in the scene.</summary>
     public bool isHierarchyActiveated => IsVisibleInScene;
+
+    /// <summary>
+    /// The back key, while this page is the top of the back stack: true when the page dealt with the key itself
+    /// (the page then stays open); false lets the key close it as usual.
+    /// </summary>
+    public virtual bool OnBackKey() => false;
 }

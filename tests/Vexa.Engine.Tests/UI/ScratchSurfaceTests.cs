@@ -170,4 +170,16 @@ public class ScratchSurfaceTests
         Assert.Equal(0f, surface.ErasedShare);
         Assert.Equal(255, surface.Mask.MaskAt(50, 25));
     }
+
+    [Fact]
+    public void A_copy_of_a_surface_has_its_own_mask()
+    {
+        var (_, surface, _) = Scene();
+        surface.BeginStroke(surface.Node.Rect.Center);
+        var copy = surface.Node.Clone().GetComponent<ScratchSurface>()!;
+
+        Assert.NotSame(surface.Mask, copy.Mask);
+        Assert.Equal(0, copy.Mask!.ErasedPixels);
+        Assert.True(surface.Mask!.ErasedPixels > 0);
+    }
 }
