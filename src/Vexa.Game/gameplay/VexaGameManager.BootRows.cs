@@ -29,10 +29,11 @@ public sealed partial class VexaGameManager
     /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
     private void Boot_Data()
     {
-        DataManager.LinkOpener = Context.Links;
-        DataManager.DeviceInfo = Context.Device;
-        DataManager.Analytics = Context.Analytics;
-        DataManager.Instance?.Init();
+        if (DataManager.Instance is not { } data) return;
+        data.LinkOpener = Context.Links;
+        data.DeviceInfo = Context.Device;
+        data.Analytics = Context.Analytics;
+        data.Init();
     }
 
     /// <summary>The data service's class-wide hooks and what the UI kit asks of the rest of the game.</summary>
@@ -40,8 +41,11 @@ public sealed partial class VexaGameManager
     {
         DataManager.Resolution_Update = Set_CameraInitPos;
         DataManager.GetNowTime = NowServerTime;
-        DataManager.CloudDataApplied -= Follow_CloudData;
-        DataManager.CloudDataApplied += Follow_CloudData;
+        if (DataManager.Instance is { } data)
+        {
+            data.CloudDataApplied -= Follow_CloudData;
+            data.CloudDataApplied += Follow_CloudData;
+        }
         UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
         UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
