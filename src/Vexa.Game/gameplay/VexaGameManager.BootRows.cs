@@ -49,7 +49,6 @@ public sealed partial class VexaGameManager
         UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
         UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
-        Page_Title.IsKoreanLanguage = static () => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
     }
 
     /// <summary>The sound manager: the mixer, its voices under this object, the player's options, then its channels.</summary>
@@ -77,7 +76,6 @@ public sealed partial class VexaGameManager
     /// </summary>
     private void Boot_RunState()
     {
-        Page_InGame.ScreenRotation = allow => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
         AdsSceneSetup.Boot();
