@@ -1,3 +1,4 @@
+using Vexa.Engine.Input;
 using Vexa.Game.UIKit;
 
 namespace Vexa.Game.Tests.Scene;
@@ -42,6 +43,36 @@ public sealed class RunEntryScenarioTests
         Assert.False(game.IsShowing(E_PageName.PopInGamePause));
         Assert.Equal(1f, game.Headless.Time.TimeScale);
         Assert.True(game.IsShowing(E_PageName.InGame));
+    }
+
+    [Fact]
+    public void The_pause_key_pauses_a_run_and_a_second_press_resumes_it()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+
+        game.Headless.PressKey(InputKey.Pause);
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(0f, game.Headless.Time.TimeScale);
+
+        game.Headless.PressKey(InputKey.Pause);
+        game.Headless.StepSeconds(4);
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+        Assert.True(game.IsShowing(E_PageName.InGame));
+    }
+
+    [Fact]
+    public void The_pause_key_outside_a_run_opens_nothing()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+
+        game.Headless.PressKey(InputKey.Pause);
+
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.False(game.IsShowing(E_PageName.PopExit));
+        Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
     [Fact]
