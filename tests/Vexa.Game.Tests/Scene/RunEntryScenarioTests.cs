@@ -76,6 +76,25 @@ public sealed class RunEntryScenarioTests
     }
 
     [Fact]
+    public void A_start_a_run_and_a_fall_without_game_services_log_no_error_and_no_missing_figure()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+        var stairs = StageBuilder.Instance!;
+
+        // one stair up, then a step beside the next one: a score of 1 goes to the (missing) leaderboard
+        game.Headless.PressKey(stairs.Get_TileIDXKey(0) == 0 ? InputKey.Left : InputKey.Right);
+        game.Headless.Step(5);
+        game.Headless.PressKey(stairs.Get_TileIDXKey(1) == 0 ? InputKey.Right : InputKey.Left);
+        game.Headless.StepSeconds(3);
+
+        Assert.True(game.IsShowing(E_PageName.GameOver));
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level >= Vexa.Engine.LogLevel.Error);
+        Assert.DoesNotContain("Cannot Find PlayerObjects", game.Log.Texts);
+        Assert.Contains("ReportLeaderBoard null = True  /  Leaderboard null = False", game.Log.Texts);
+    }
+
+    [Fact]
     public void Back_after_the_character_died_opens_no_pause()
     {
         using var game = new GameSceneFixture();
