@@ -25,7 +25,7 @@ public sealed partial class VexaGameManager
             {
                 if (input.GetKeyDown(InputKey.Back) && !IsBackKeyBlocked()) Handle_BackKey();
                 else if (input.GetKeyDown(InputKey.Pause) && !IsBackKeyBlocked()) Handle_BackKeyInRun();
-                if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Platform?.Rotation is { } rotation)
+                if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Context.Rotation is { } rotation)
                     rotation.UpsideDown = !rotation.UpsideDown;
                 if (input.GetKeyDown(InputKey.Console) && Label_Console != null)
                     Label_Console.Node.SetActive(!Label_Console.Node.ActiveSelf);
