@@ -177,7 +177,7 @@ public sealed partial class Page_PopScratch : UI_Page
         float r = GameRandom.Range(0f, 100f);
         _isWin = r <= Win_Percent[card];
         _CurrentWinCount = _isWin ? Win_Count[card] : 0;
-        DataManager.Analytics?.LogEvent((_isWin ? "Scratch_Win" : "Scratch_Failed") + card);
+        DataManager.Instance?.Analytics?.LogEvent((_isWin ? "Scratch_Win" : "Scratch_Failed") + card);
         _BonusCount = GameRandom.Range(Bonus_Min[card], Bonus_Max[card]);
 
         // shuffle the six slots; the first three (a win) or two (a loss) show the winning symbol

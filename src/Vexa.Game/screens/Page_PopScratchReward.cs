@@ -92,7 +92,7 @@ public sealed partial class Page_PopScratchReward : UI_Page
     public void Collect()
     {
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
-        DataManager.Analytics?.LogEvent("Scratch_Just_Reward");
+        DataManager.Instance?.Analytics?.LogEvent("Scratch_Just_Reward");
         var card = PopScratch;
         if (card == null)
         {
@@ -107,7 +107,7 @@ public sealed partial class Page_PopScratchReward : UI_Page
     private void Collect_Double()
     {
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
-        DataManager.Analytics?.LogEvent("Scratch_Ads_Reward");
+        DataManager.Instance?.Analytics?.LogEvent("Scratch_Ads_Reward");
         var ads = AdsManager.Instance;
         if (ads == null || !ads.IsRewardLoaded)
         {
