@@ -7,14 +7,19 @@ namespace Vexa.Desktop.Input;
 /// <summary>
 /// Scripted input for smoke runs and screenshots (<c>--input-script FILE</c>): one step per line,
 /// <c>FRAME tap X Y</c> (a press and release at canvas pixel X, Y from the top-left of the 1280 x 720 canvas) or
-/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame). FRAME counts engine ticks
-/// from 1. Blank lines and lines starting with '#' are skipped.
+/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame) or
+/// <c>FRAME drag X1 Y1 X2 Y2 [FRAMES]</c> (a press at X1, Y1, moved in a straight line to X2, Y2 over FRAMES ticks,
+/// 10 when not given, and released there). FRAME counts engine ticks from 1. Blank lines and lines starting with '#'
+/// are skipped.
 /// </summary>
 public sealed class InputScript
 {
-    public enum StepKind { Tap, Key }
+    public enum StepKind { Tap, Key, Drag }
 
-    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key);
+    /// <summary>One step; a drag also has its end point <paramref name="To"/> and its length in ticks <paramref name="Frames"/>.</summary>
+    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key, Vector2 To = default, int Frames = 0);
+
+    public const int DefaultDragFrames = 10;
 
     public InputScript(IReadOnlyList<Step> steps) => Steps = steps.OrderBy(s => s.Frame).ToArray();
 
@@ -39,6 +44,9 @@ public sealed class InputScript
                                 && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
                     steps.Add(new Step(frame, StepKind.Tap, new Vector2(x, y), InputKey.None));
                     break;
+                case "drag" when (parts.Length == 6 || parts.Length == 7) && TryDrag(parts, out var from, out var to, out int frames):
+                    steps.Add(new Step(frame, StepKind.Drag, from, InputKey.None, to, frames));
+                    break;
                 case "key" when parts.Length == 3 && Enum.TryParse(parts[2], ignoreCase: true, out InputKey key) && key != InputKey.None:
                     steps.Add(new Step(frame, StepKind.Key, default, key));
                     break;
@@ -49,6 +57,23 @@ public sealed class InputScript
 
         return (new InputScript(steps), null);
     }
+
+    private static bool TryDrag(string[] parts, out Vector2 from, out Vector2 to, out int frames)
+    {
+        var n = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (float.TryParse(parts[2 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])) continue;
+            from = to = default;
+            frames = 0;
+            return false;
+        }
+
+        from = new Vector2(n[0], n[1]);
+        to = new Vector2(n[2], n[3]);
+        frames = DefaultDragFrames;
+        return parts.Length == 6 || (int.TryParse(parts[6], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames >= 1);
+    }
 }
 
 /// <summary>Feeds an <see cref="InputScript"/> into a frame client's input, tick by tick.</summary>
@@ -57,6 +82,7 @@ public sealed class ScriptedInputClient : IFrameClient
     private readonly IFrameClient _inner;
     private readonly InputScript _script;
     private readonly List<InputKey> _release = new();
+    private readonly List<(InputScript.Step Step, int Start)> _drags = new();
     private int _next;
     private int _frame;
 
@@ -75,6 +101,7 @@ public sealed class ScriptedInputClient : IFrameClient
         _frame++;
         foreach (var key in _release) _inner.Input.KeyUp(key);
         _release.Clear();
+        Continue_Drags();
         var steps = _script.Steps;
         while (_next < steps.Count && steps[_next].Frame <= _frame)
         {
@@ -84,6 +111,11 @@ public sealed class ScriptedInputClient : IFrameClient
                 _inner.Input.PointerDown(0, step.Position);
                 _inner.Input.PointerUp(0, step.Position);
             }
+            else if (step.Kind == InputScript.StepKind.Drag)
+            {
+                _inner.Input.PointerDown(0, step.Position);
+                _drags.Add((step, _frame));
+            }
             else
             {
                 _inner.Input.KeyDown(step.Key);
@@ -92,6 +124,21 @@ public sealed class ScriptedInputClient : IFrameClient
         }
 
         _inner.Tick(realSeconds);
+    }
+
+    /// <summary>Moves each running drag one tick along its line; the last tick releases it at its end point.</summary>
+    private void Continue_Drags()
+    {
+        for (int i = _drags.Count - 1; i >= 0; i--)
+        {
+            var (step, start) = _drags[i];
+            int k = _frame - start;
+            var at = Vector2.Lerp(step.Position, step.To, Math.Min(1f, k / (float)step.Frames));
+            _inner.Input.PointerMove(0, at);
+            if (k < step.Frames) continue;
+            _inner.Input.PointerUp(0, step.To);
+            _drags.RemoveAt(i);
+        }
     }
 
     public void Render(Vexa.Engine.Rendering.DrawList list) => _inner.Render(list);

@@ -72,6 +72,14 @@ public sealed partial class Page_PopScratch
         page.Tutorial = hint.Node;
         hint.Node.SetActive(false);
 
+        // the panel takes the pointer for both foils, so a stroke that starts beside a foil scratches it all the same
+        var pad = panel.AddComponent<ScratchPad>();
+        foreach (var area in page.ScratchCardManagers)
+        {
+            area.Surface!.RaycastTarget = false;
+            pad.Surfaces.Add(area.Surface);
+        }
+
         page.Btn_Close = AddButton(panel, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(24, 24), new Vector2(84, 84));
         page.Caption = Page_Scratch.AddCaption(panel, new Vector2(0, -80));
         return root;

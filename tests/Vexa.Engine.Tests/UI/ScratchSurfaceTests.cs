@@ -182,4 +182,20 @@ public class ScratchSurfaceTests
         Assert.Equal(0, copy.Mask!.ErasedPixels);
         Assert.True(surface.Mask!.ErasedPixels > 0);
     }
+
+    [Fact]
+    public void A_pad_passes_strokes_that_start_beside_the_cover_on_to_it()
+    {
+        var (ui, surface, _) = Scene();
+        var pad = ui.Box("pad", 0, 0, 600, 400);
+        pad.SetAsFirstSibling(); // drawn under the cover
+        surface.RaycastTarget = false;
+        pad.AddComponent<ScratchPad>().Surfaces.Add(surface);
+
+        ui.Headless.Drag(new Vector2(20, 150), new Vector2(200, 150), 6); // from beside the cover to its middle
+
+        Assert.Equal(0, surface.Mask!.MaskAt(25, 25));  // canvas (150, 150): passed over
+        Assert.Equal(255, surface.Mask.MaskAt(75, 25)); // canvas (250, 150): beyond the stroke's end
+        Assert.False(surface.IsStroking);
+    }
 }
