@@ -19,8 +19,8 @@ public sealed partial class Page_PopScratch
 {
     public const string TemplatePath = "Page_PopScratch";
 
-    public static readonly Vector2 SymbolAreaPosition = new(-200, -30), SymbolAreaSize = new(480, 240);
-    public static readonly Vector2 BonusAreaPosition = new(270, -30), BonusAreaSize = new(300, 150);
+    public static readonly Vector2 SymbolAreaPosition = new(-200, -50), SymbolAreaSize = new(480, 240);
+    public static readonly Vector2 BonusAreaPosition = new(270, -50), BonusAreaSize = new(300, 150);
 
     /// <summary>The brush radius in canvas pixels.</summary>
     public const float BrushRadius = 30f;
@@ -34,15 +34,15 @@ public sealed partial class Page_PopScratch
 
         page.Sprite_BG_Gold = UiSprites.Get("Scratch", "Sprite_BG_Gold");
         page.Sprite_BG_Ads = UiSprites.Get("Scratch", "Sprite_BG_Ads");
-        page.Img_BG_Panel = AddImage(root, "Img_BG_Panel", page.Sprite_BG_Gold, Center, new Vector2(0, -10), new Vector2(980, 580));
+        page.Img_BG_Panel = AddImage(root, "Img_BG_Panel", page.Sprite_BG_Gold, Center, new Vector2(0, -10), new Vector2(980, 540));
         page.Img_BG_Panel.RaycastTarget = true;
         var panel = page.Img_BG_Panel.Node;
 
         page.Label_Prize = AddLabel(panel, "Label_Prize", Top, new Vector2(0, -40), new Vector2(640, 64), 44, TextAnchor.MiddleCenter, Ink, outline: false);
 
         // the symbol area
-        AddText(panel, "Label_FindCoins", LabelNum_FindCoins, Center, SymbolAreaPosition + new Vector2(0, 186), new Vector2(480, 44), 30, TextAnchor.MiddleCenter, Ink, outline: false);
-        page.Label_Game1_Percent = AddLabel(panel, "Label_Game1_Percent", Center, SymbolAreaPosition + new Vector2(0, 146), new Vector2(480, 34), 24, TextAnchor.MiddleCenter, Ink, outline: false);
+        AddText(panel, "Label_FindCoins", LabelNum_FindCoins, Center, SymbolAreaPosition + new Vector2(0, 180), new Vector2(480, 44), 30, TextAnchor.MiddleCenter, Ink, outline: false);
+        page.Label_Game1_Percent = AddLabel(panel, "Label_Game1_Percent", Center, SymbolAreaPosition + new Vector2(0, 144), new Vector2(480, 34), 24, TextAnchor.MiddleCenter, Ink, outline: false);
         var symbols = AddImage(panel, "Game1", UiSprites.Get("Common", "Board_Inner"), Center, SymbolAreaPosition, SymbolAreaSize).Node;
         page.Sprite_Win = UiSprites.Get("Scratch", "Sprite_Win");
         page.Sprite_Failed = UiSprites.Get("Scratch", "Sprite_Failed");
@@ -53,14 +53,14 @@ public sealed partial class Page_PopScratch
         }
 
         page.ScratchCardManagers.Add(AddArea(symbols, "Scratch0", UiSprites.Get("Scratch", "ScratchSurface_0")));
-        page.Label_Cong = AddText(panel, "Label_Cong", LabelNum_Cong, Center, SymbolAreaPosition + new Vector2(0, -160), new Vector2(480, 56), 38, TextAnchor.MiddleCenter, EColor.FromBytes(0xFF, 0xC9, 0x3C));
-        page.Label_Failed = AddText(panel, "Label_Failed", LabelNum_Failed, Center, SymbolAreaPosition + new Vector2(0, -160), new Vector2(480, 56), 32, TextAnchor.MiddleCenter, Ink, outline: false);
+        page.Label_Cong = AddText(panel, "Label_Cong", LabelNum_Cong, Center, SymbolAreaPosition + new Vector2(0, -155), new Vector2(480, 56), 38, TextAnchor.MiddleCenter, EColor.FromBytes(0xFF, 0xC9, 0x3C));
+        page.Label_Failed = AddText(panel, "Label_Failed", LabelNum_Failed, Center, SymbolAreaPosition + new Vector2(0, -155), new Vector2(480, 56), 32, TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_Cong.Node.SetActive(false);
         page.Label_Failed.Node.SetActive(false);
 
         // the bonus area
-        AddText(panel, "Label_Bonus", LabelNum_Bonus, Center, BonusAreaPosition + new Vector2(0, 186), new Vector2(300, 44), 30, TextAnchor.MiddleCenter, Ink, outline: false);
-        page.Label_Game2_Percent = AddLabel(panel, "Label_Game2_Percent", Center, BonusAreaPosition + new Vector2(0, 146), new Vector2(300, 34), 24, TextAnchor.MiddleCenter, Ink, outline: false);
+        AddText(panel, "Label_Bonus", LabelNum_Bonus, Center, BonusAreaPosition + new Vector2(0, 180), new Vector2(300, 44), 30, TextAnchor.MiddleCenter, Ink, outline: false);
+        page.Label_Game2_Percent = AddLabel(panel, "Label_Game2_Percent", Center, BonusAreaPosition + new Vector2(0, 144), new Vector2(300, 34), 24, TextAnchor.MiddleCenter, Ink, outline: false);
         var bonus = AddImage(panel, "Game2", UiSprites.Get("Common", "Board_Inner"), Center, BonusAreaPosition, BonusAreaSize).Node;
         AddImage(bonus, "Img_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Center, new Vector2(-80, 0), new Vector2(72, 72));
         page.Label_BonusCount = AddLabel(bonus, "Label_BonusCount", Center, new Vector2(40, 0), new Vector2(170, 90), 64, TextAnchor.MiddleCenter, EColor.FromBytes(0xFF, 0xC9, 0x3C));

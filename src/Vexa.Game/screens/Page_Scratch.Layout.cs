@@ -28,7 +28,7 @@ public sealed partial class Page_Scratch
         var (root, page) = PageRoot<Page_Scratch>(E_PageName.Scratch, E_PanelConnector.SubUI);
         page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
 
-        var boardImage = AddImage(root, "Img_Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -30), new Vector2(1200, 540));
+        var boardImage = AddImage(root, "Img_Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -20), new Vector2(1200, 470));
         boardImage.RaycastTarget = true;
         var board = boardImage.Node;
         var ribbon = AddImage(board, "Img_Ribbon", UiSprites.Get("Common", "Ribbon_Blue"), Top, new Vector2(0, 44), new Vector2(460, 96));
@@ -38,11 +38,11 @@ public sealed partial class Page_Scratch
         page.Sprite_Btn_Inactive = UiSprites.Get("Scratch", "Sprite_Btn_Inactive");
         var gold = UiSprites.Get("Scratch", "Icon_Type_Gold");
         var video = UiSprites.Get("Scratch", "Icon_Type_Ad");
-        var row = Place(board, "Cards", Center, new Vector2(0, 10), new Vector2(Page_PopScratch.CardCount * CardPitch, 300));
+        var row = Place(board, "Cards", Center, new Vector2(0, 0), new Vector2(Page_PopScratch.CardCount * CardPitch, 300));
         for (int i = 0; i < Page_PopScratch.CardCount; i++)
         {
             float x = (i - (Page_PopScratch.CardCount - 1) / 2f) * CardPitch;
-            var button = AddButton(row, "Btn_Scratch" + i, page.Sprite_Btn_Active, Center, new Vector2(x, 30), CardSize);
+            var button = AddButton(row, "Btn_Scratch" + i, page.Sprite_Btn_Active, Center, new Vector2(x, 25), CardSize);
             button.Node.Name = "Btn_Scratch" + i;
             page.Btn_Scratch[i] = button;
             page.Btns_Scratch[i] = button.Node.GetComponent<Image>();
@@ -52,7 +52,7 @@ public sealed partial class Page_Scratch
             var delay = AddLabel(button.Node, "Label_Delay", Center, new Vector2(0, -8), new Vector2(132, 52), 34);
             delay.Node.SetActive(false);
             page.Label_Delay[i] = delay;
-            page.Label_Scratch[i] = AddLabel(row, "Label_Scratch" + i, Center, new Vector2(x, -92), new Vector2(156, 40), 20, TextAnchor.MiddleCenter, Ink, outline: false);
+            page.Label_Scratch[i] = AddLabel(row, "Label_Scratch" + i, Center, new Vector2(x, -95), new Vector2(156, 40), 20, TextAnchor.MiddleCenter, Ink, outline: false);
         }
 
         page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(28, 28), new Vector2(84, 84));
@@ -65,7 +65,7 @@ public sealed partial class Page_Scratch
         page.Label_Info.Label_text!.WordWrap = true;
         info.Node.SetActive(false);
 
-        page.Caption = AddCaption(board, new Vector2(0, 44));
+        page.Caption = AddCaption(board, new Vector2(0, 24));
         return root;
     }
 
