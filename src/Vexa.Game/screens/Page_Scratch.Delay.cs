@@ -1,7 +1,6 @@
 using System.Collections;
 using Vexa.Engine.Scene;
 using Vexa.Engine.Tasks;
-using Vexa.Game.UIKit;
 
 namespace Vexa.Game;
 
@@ -140,6 +139,4 @@ public sealed partial class Page_Scratch
     public const int LabelNum_Title = 100132, LabelNum_Info = 100129;
     public const int LabelNum_Prize = 107303, LabelNum_Price = 100147, LabelNum_WatchVideo = 100148;
     public const int LabelNum_NeedGold = 107301, LabelNum_NoVideo = 107302, LabelNum_WaitNetwork = 107308;
-
-    private static string Text(int number) => UIKitServices.Text(number);
 }

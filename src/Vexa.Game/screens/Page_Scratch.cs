@@ -107,6 +107,7 @@ public sealed partial class Page_Scratch : UI_Page
     private IEnumerator WORKER_TOUCHBLOCK()
     {
         yield return _touchBlockWait;
+        CO_TouchBlock = null;
         // a reward popup that opened meanwhile keeps its own block
         if (!IsRewardPopupShowing) Set_DontTouch(false);
     }

@@ -29,6 +29,9 @@ public partial class TextTableTests
         { 100158, 1, "gold result popups: gold earned" },
         { 100188, 1, "daily reward: day number" },
         { 100207, 2, "quest popup: runs counted, runs needed" },
+        { 107301, 1, "scratch board: a card's price" },
+        { 107303, 1, "scratch board: a card's prize" },
+        { 107304, 1, "scratch card: the win chance" },
     };
 
     [Fact]
