@@ -1,6 +1,7 @@
 using DataKit;
 using Vexa.Engine;
 using Vexa.Game.Tests.Foundation;
+using Vexa.Seams;
 using Vexa_Data;
 
 namespace Vexa.Game.Tests.Data;
@@ -39,6 +40,9 @@ public sealed class DataServiceFixture : IDisposable
 
     public DataManager Service { get; private set; } = null!;
 
+    /// <summary>The storage the next <see cref="Boot"/> gives the service; the disk unless a test sets another.</summary>
+    public IFileStorage Storage { get; set; } = DiskStorage.Shared;
+
     /// <summary>Packs the tables and boots a new service (replacing one booted before).</summary>
     public DataManager Boot(Action<Dictionary<string, byte[]>>? editPacked = null)
     {
@@ -49,6 +53,7 @@ public sealed class DataServiceFixture : IDisposable
         var service = _host.Scene.CreateNode("DataManager").AddComponent<DataManager>();
         var packed = _packed;
         service.TableAssetReader = name => packed.TryGetValue(name, out var bytes) ? bytes : null;
+        service.Storage = Storage;
         Assert.True(service.Init(), "the data service did not boot");
         Service = service;
         return service;
