@@ -32,10 +32,11 @@ public sealed class DiskStorage : IFileStorage
         new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
 
     /// <summary>
-    /// Write beside, flush, replace. The file beside is "target.tmp", opened without sharing, so a second writer of
-    /// the same target at the same moment fails instead of mixing its bytes in. A crash at any point leaves the
-    /// target either as it was or completely new; at worst a stale "target.tmp" stays, which the next write replaces
-    /// and no reader opens.
+    /// Write beside, flush, replace. The file beside is "target.tmp", opened without sharing. A crash at any point
+    /// leaves the target either as it was or completely new; at worst a stale "target.tmp" stays, which the next write
+    /// replaces and no reader opens. When another writer holds "target.tmp" open at that moment (two processes keeping
+    /// the same cache file), this one writes beside under a name of its own ("target.PID-N.tmp") instead; each rename
+    /// puts a complete file in place and the last one stays.
     /// </summary>
     public void WriteAtomic(string path, Action<Stream> write)
     {
@@ -46,12 +47,21 @@ public sealed class DiskStorage : IFileStorage
             Directory.CreateDirectory(folder);
 
         var temp = target + TempSuffix;
-        bool opened = false;
+        FileStream file;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            file = OpenBeside(temp);
+        }
+        catch (IOException)
+        {
+            temp = $"{target}.{Environment.ProcessId}-{Interlocked.Increment(ref _ownNames)}{TempSuffix}";
+            file = OpenBeside(temp);
+        }
+
+        try
+        {
+            using (file)
             {
-                opened = true;
                 write(file);
                 file.Flush(flushToDisk: true);
             }
@@ -59,11 +69,15 @@ public sealed class DiskStorage : IFileStorage
         }
         catch
         {
-            // a temp file that another writer holds open is theirs, not ours to remove
-            if (opened) TryDelete(temp);
+            TryDelete(temp);
             throw;
         }
     }
+
+    private static long _ownNames;
+
+    private static FileStream OpenBeside(string temp) =>
+        new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: false);
 

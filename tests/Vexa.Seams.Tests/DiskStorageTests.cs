@@ -46,16 +46,31 @@ public sealed class DiskStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_second_writer_of_the_same_file_fails_and_leaves_the_first_writers_bytes_alone()
+    public void Two_writers_of_the_same_file_at_once_both_succeed_and_the_last_complete_file_stays()
     {
         var path = _folder.File("a.bin");
         _disk.WriteAtomic(path, outer =>
         {
             outer.Write(new byte[] { 1 });
-            Assert.ThrowsAny<IOException>(() => _disk.WriteAtomic(path, Bytes(2)));
+            _disk.WriteAtomic(path, Bytes(2, 2));
+            Assert.Equal(new byte[] { 2, 2 }, File.ReadAllBytes(path));
             outer.Write(new byte[] { 3 });
         });
         Assert.Equal(new byte[] { 1, 3 }, File.ReadAllBytes(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void A_folder_where_the_temporary_file_goes_fails_the_write_and_leaves_the_target()
+    {
+        var path = _folder.File("a.bin");
+        File.WriteAllBytes(path, new byte[] { 1 });
+        Directory.CreateDirectory(path + DiskStorage.TempSuffix);
+
+        Assert.ThrowsAny<Exception>(() => _disk.WriteAtomic(path, Bytes(2)));
+
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(path));
+        Assert.True(Directory.Exists(path + DiskStorage.TempSuffix));
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public sealed class PackagedAssets
 
     public string Root => _root;
 
+    /// <summary>The storage the files are read through (also where readers of these files keep their caches).</summary>
+    public IFileStorage Storage => _storage;
+
     public bool Exists(string relativePath) => TryResolve(relativePath, out var full) && _storage.FileExists(full);
 
     public bool FolderExists(string relativePath) => TryResolve(relativePath, out var full, allowEmpty: true) && _storage.FolderExists(full);

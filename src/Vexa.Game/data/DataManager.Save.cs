@@ -16,7 +16,7 @@ public sealed partial class DataManager
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
 
-    /// <summary>Where the save and its backup are read and written: the disk, unless the host or a test gives another.</summary>
+    /// <summary>Where the save and its backup are read and written: the game context's storage (the disk unless a test gives another).</summary>
     public IFileStorage Storage { get; set; } = DiskStorage.Shared;
 
     internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
