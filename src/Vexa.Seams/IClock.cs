@@ -7,4 +7,7 @@ public interface IClock
 
     /// <summary>The device's local time (the player can turn it).</summary>
     DateTime Now { get; }
+
+    /// <summary>The UTC time as an offset time (offset zero).</summary>
+    DateTimeOffset UtcNowOffset => new(UtcNow, TimeSpan.Zero);
 }

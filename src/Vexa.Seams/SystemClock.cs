@@ -9,6 +9,8 @@ public sealed class SystemClock : IClock
 
     public DateTime Now => DateTime.Now;
 
+    public DateTimeOffset UtcNowOffset => DateTimeOffset.UtcNow;
+
     /// <summary>When this process was started, in the device's local time.</summary>
     public static DateTime ProcessStartTime()
     {
