@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -23,10 +24,14 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string LanguageCode { get; }
     public string AppVersion { get; }
 
-    /// <summary>The version of the executable (the informational version without a build-metadata suffix).</summary>
+    /// <summary>
+    /// The game's version: <c>&lt;Version&gt;</c> in Directory.Build.props, as built into this assembly (the
+    /// informational version without its build-metadata suffix). Read from our own assembly, not the entry one, so a
+    /// host such as a test runner does not put its own version in.
+    /// </summary>
     public static string AssemblyVersion()
     {
-        Assembly assembly = Assembly.GetEntryAssembly() ?? typeof(DesktopDeviceInfo).Assembly;
+        Assembly assembly = typeof(DesktopDeviceInfo).Assembly;
         string? info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(info)) return info.Split('+')[0];
         return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
@@ -67,9 +72,9 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     {
         try
         {
-            if (File.Exists(path))
+            if (DiskStorage.Shared.FileExists(path))
             {
-                string kept = File.ReadAllText(path).Trim();
+                string kept = DiskStorage.Shared.ReadAllText(path).Trim();
                 if (kept.Length == 32 && kept.All(char.IsAsciiHexDigitLower)) return kept;
             }
         }
@@ -77,9 +82,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         catch (UnauthorizedAccessException) { }
 
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, id);
-        File.Move(temp, path, overwrite: true);
+        DiskStorage.Shared.WriteAtomic(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(id)));
         return id;
     }
 }
