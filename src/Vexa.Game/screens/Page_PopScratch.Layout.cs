@@ -80,6 +80,15 @@ public sealed partial class Page_PopScratch
             pad.Surfaces.Add(area.Surface);
         }
 
+        // the keys' brush: the arrows move it, Confirm held scratches
+        var cursor = AddImage(panel, "Img_KeyBrush", UiSprites.Get("Scratch", "Scratch_Brush"), Center, Vector2.Zero,
+                              new Vector2(BrushRadius * 2f, BrushRadius * 2f), Ink with { A = 0.55f });
+        CenterPivot(cursor.Node);
+        cursor.Node.SetActive(false);
+        pad.Cursor = cursor.Node;
+        pad.KeySpeed = 600f;
+        page.Pad = pad;
+
         page.Btn_Close = AddButton(panel, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(24, 24), new Vector2(84, 84));
         page.Caption = Page_Scratch.AddCaption(panel, new Vector2(0, -80));
         return root;

@@ -27,6 +27,9 @@ public sealed partial class Page_PopScratch : UI_Page
     public Image? Img_BG;
     public TimedCaption? Caption;
 
+    /// <summary>Takes the pointer and the keys over the whole card and scratches both foils.</summary>
+    public ScratchPad? Pad;
+
     [NonCloned] public E_ScratchType ScrtachType;
     [NonCloned] private int _ScratchIndex = -1;
     [NonCloned] public bool _isTouch;
@@ -216,6 +219,7 @@ public sealed partial class Page_PopScratch : UI_Page
         bool blocked = Board?._isDontTouch ?? false;
         foreach (var area in ScratchCardManagers)
             if (area.Surface is { } surface) surface.Interactable = !blocked && !area.IsCompleted && !Is_BothComplete;
+        if (Pad != null) Pad.KeysEnabled = !blocked && !Is_BothComplete && IsCard(_ScratchIndex);
     }
 
     private void OnScratched(int area)
@@ -356,6 +360,12 @@ public sealed partial class Page_PopScratch : UI_Page
     /// <summary>Forgets the card (the saved record of an unfinished paid card stays, for the next opening).</summary>
     public void Clear()
     {
+        if (Pad != null)
+        {
+            Pad.StopKeys();
+            Pad.KeysEnabled = false;
+        }
+
         _isWin = false;
         _ScratchIndex = -1;
         _isTouch = false;

@@ -313,4 +313,25 @@ public sealed class ScratchCardTests
             Directory.Delete(saveCopy, recursive: true);
         }
     }
+
+    [Fact]
+    public void Holding_confirm_and_moving_with_the_arrow_keys_scratches_the_card_and_pays_for_it()
+    {
+        using var game = new GameSceneFixture();
+        var board = OpenBoard(game, 150);
+        var pop = OpenCard(game, board, 0);
+        var input = game.Headless.Host.Input;
+
+        input.KeyDown(Vexa.Engine.Input.InputKey.Confirm);
+        input.KeyDown(Vexa.Engine.Input.InputKey.Right);
+        game.Headless.StepSeconds(0.3);
+        input.KeyUp(Vexa.Engine.Input.InputKey.Right);
+        input.KeyUp(Vexa.Engine.Input.InputKey.Confirm);
+        game.Headless.Step();
+
+        Assert.True(pop._isTouch);
+        Assert.Equal(50, DataManager.UserData!.Gold);
+        Assert.InRange(pop.ScratchCardManagers[0].Progress, 0.05f, 0.79f);
+        Assert.True(pop.Pad!.Cursor!.ActiveSelf);
+    }
 }
