@@ -42,8 +42,8 @@ public sealed partial class Page_PopScratchReward
             page.StarParticle.Add(image.Node);
         }
 
-        AddImage(board, "Img_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Center, new Vector2(-110, 30), new Vector2(100, 100));
-        page.Label_RewardCount = AddLabel(board, "Label_RewardCount", Center, new Vector2(60, 30), new Vector2(300, 110), 76, TextAnchor.MiddleLeft, EColor.FromBytes(0xFF, 0xC9, 0x3C));
+        AddImage(board, "Img_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Center, new Vector2(-130, 30), new Vector2(100, 100));
+        page.Label_RewardCount = AddLabel(board, "Label_RewardCount", Center, new Vector2(70, 30), new Vector2(260, 110), 76, TextAnchor.MiddleCenter, EColor.FromBytes(0xFF, 0xC9, 0x3C));
 
         page.Btn_Get = AddButton(board, "Btn_Get", UiSprites.Get("Common", "Btn_Green"), Center, new Vector2(0, GetButtonY), new Vector2(220, 88));
         AddText(page.Btn_Get.Node, "Label_Get", LabelNum_Get, Center, new Vector2(0, 4), new Vector2(200, 60), 34);
