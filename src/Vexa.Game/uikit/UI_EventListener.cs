@@ -73,6 +73,9 @@ public sealed partial class UI_EventListener : MonoWorker
         }
     }
 
+    /// <summary>A click is registered: the control is a button, and the keyboard focus can take it.</summary>
+    public bool HasClick => _ClickWork != null;
+
     /// <summary>The entries of the control's dispatcher, in order.</summary>
     public IReadOnlyList<EventTrigger.Entry> Entries => Trigger.Triggers;
 

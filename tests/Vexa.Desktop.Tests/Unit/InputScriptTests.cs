@@ -14,8 +14,8 @@ public sealed class InputScriptTests
         var (script, error) = InputScript.Parse("# enter the lobby\n\n120 key back\n90 tap 640 360.5\n");
         Assert.Null(error);
         Assert.Collection(script!.Steps,
-            s => Assert.Equal(new InputScript.Step(90, InputScript.StepKind.Tap, new Vector2(640, 360.5f), InputKey.None), s),
-            s => Assert.Equal(new InputScript.Step(120, InputScript.StepKind.Key, default, InputKey.Back), s));
+            s => Assert.Equal(new InputScript.Step(90, InputScript.StepKind.Tap, new Vector2(640, 360.5f), InputKey.None, null, 4), s),
+            s => Assert.Equal(new InputScript.Step(120, InputScript.StepKind.Key, default, InputKey.Back, null, 3), s));
     }
 
     [Theory]
