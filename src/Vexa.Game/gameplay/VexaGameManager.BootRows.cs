@@ -18,7 +18,7 @@ public sealed partial class VexaGameManager
     {
         var packs = VexaPackageManager.Instance;
         if (packs == null) return;
-        if (Platform?.DataFolder is { } folder) packs.Set_DataFolder(folder.Root);
+        if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
         packs.Init();
     }
 
@@ -29,9 +29,9 @@ public sealed partial class VexaGameManager
     /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
     private void Boot_Data()
     {
-        DataManager.LinkOpener = Platform?.Links;
-        DataManager.DeviceInfo = Platform?.Device;
-        DataManager.Analytics = Platform?.Analytics;
+        DataManager.LinkOpener = Context.Links;
+        DataManager.DeviceInfo = Context.Device;
+        DataManager.Analytics = Context.Analytics;
         DataManager.Instance?.Init();
     }
 
@@ -126,7 +126,7 @@ public sealed partial class VexaGameManager
     private void Boot_ScreenOrientation()
     {
         IsBothLandscapeAllowed = DataManager.UserData?.Is_Rotation ?? false;
-        if (!IsBothLandscapeAllowed && Platform?.Rotation != null) Platform.Rotation.UpsideDown = false;
+        if (!IsBothLandscapeAllowed && Context.Rotation != null) Context.Rotation.UpsideDown = false;
     }
 
     private void Boot_PushMessages()

@@ -43,8 +43,8 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>The title page with the loading gauge.</summary>
     public Page_Title? Title_Intro;
 
-    /// <summary>The platform services the host handed the scene.</summary>
-    public GameServices? Platform;
+    /// <summary>What the host handed the scene: folders, assets, settings and platform services.</summary>
+    public GameContext Context = new();
 
     // ---- state ----------------------------------------------------------------------------------------------
 

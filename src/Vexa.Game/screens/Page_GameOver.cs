@@ -238,7 +238,9 @@ public sealed partial class Page_GameOver : UI_Page
     {
         int best = 0;
         if (UserRecord != null && ResultRecord != null) UserRecord.DicModeBestStep.TryGetValue(ResultRecord.PlayModeType, out best);
-        bool newBest = (ResultRecord?.Score ?? 0) >= best;
+        // the best already holds this run: a score that reaches it is a record, but a run without a single stair is none
+        int score = ResultRecord?.Score ?? 0;
+        bool newBest = score > 0 && score >= best;
         Obj_BestMedal?.SetActive(newBest);
         Obj_BestLabel?.SetActive(newBest);
         SetValue(Label_BestScoreValue, best);

@@ -53,8 +53,12 @@ public sealed class GameSceneFixture : IDisposable
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
-        var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics });
+        var shared = new TestFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
+        {
+            DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            Links = Links, Rotation = Rotation, Analytics = Analytics,
+        });
     }
 
     public HeadlessHost Headless { get; }
@@ -129,10 +133,10 @@ public sealed class GameSceneFixture : IDisposable
         }
     }
 
-    /// <summary>A data folder for what may be shared between tests (the sound cache).</summary>
-    private sealed class SharedFolder : IDataFolder
+    /// <summary>A data folder of the test's own, or one shared between tests (the sound cache).</summary>
+    private sealed class TestFolder : IDataFolder
     {
-        public SharedFolder(string root)
+        public TestFolder(string root)
         {
             Directory.CreateDirectory(root);
             Root = root;
