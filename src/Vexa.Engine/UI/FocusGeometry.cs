@@ -14,8 +14,9 @@ public enum FocusDirection
 /// <summary>
 /// Where the focus goes by geometry: among controls on the far side of the focused one (in canvas pixels, y down),
 /// those that overlap it across the direction of travel (its "beam", like the next button in the same row) come
-/// first, the nearest along the direction winning; without one in the beam, the best of the rest by
-/// 13 x along-distance² + across-distance² between centres, so a control straight ahead beats one far to the side.
+/// first, the nearest along the direction winning; without one in the beam, the best of the rest that lie more
+/// ahead than aside (within 45 degrees) by 13 x along-distance² + across-distance², so a control straight ahead
+/// beats one far to the side.
 /// Nothing past the edge: there the focus stays.
 /// </summary>
 public static class FocusGeometry
@@ -36,6 +37,7 @@ public static class FocusGeometry
             bool inBeam = Overlaps(from, c, direction);
             float along = AlongGap(from, c, direction);
             float across = AcrossOffset(from, c, direction);
+            if (!inBeam && across > CentreDistanceAlong(from, c, direction)) continue;
             float score = inBeam ? along * AlongWeight + across * 0.001f : AlongWeight * along * along + across * across;
             if (inBeam && !bestInBeam || inBeam == bestInBeam && score < bestScore)
             {
@@ -89,6 +91,9 @@ public static class FocusGeometry
         FocusDirection.Down => c.Y - from.Bottom,
         _ => from.Y - c.Bottom,
     }) + MathF.Abs(d is FocusDirection.Left or FocusDirection.Right ? CentreX(c) - CentreX(from) : CentreY(c) - CentreY(from)) * 0.01f;
+
+    private static float CentreDistanceAlong(RectangleF from, RectangleF c, FocusDirection d) =>
+        d is FocusDirection.Left or FocusDirection.Right ? MathF.Abs(CentreX(c) - CentreX(from)) : MathF.Abs(CentreY(c) - CentreY(from));
 
     private static float AcrossOffset(RectangleF from, RectangleF c, FocusDirection d) =>
         d is FocusDirection.Left or FocusDirection.Right ? MathF.Abs(CentreY(c) - CentreY(from)) : MathF.Abs(CentreX(c) - CentreX(from));

@@ -83,8 +83,10 @@ public sealed class UI_FocusNavigator : MonoWorker
     {
         Gather(renderer);
         if (_candidates.Count == 0) return;
-        bool wasShown = _ringWanted && _focused != null && _candidates.Contains(_focused);
-        if (!wasShown) SetFocus(renderer, PickDefault());
+        bool inReach = _focused != null && _candidates.Contains(_focused);
+        // the first key only shows the ring: on the control that had the focus before the mouse took over, if it is
+        // still in reach, else on the page's last or first one
+        if (!_ringWanted || !inReach) SetFocus(renderer, inReach ? _focused : PickDefault());
         else if (direction is { } d) Move(renderer, d);
         _ringWanted = true;
         if (confirm && _focused != null && !_pressing) Press(renderer, input);
