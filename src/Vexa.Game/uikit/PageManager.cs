@@ -61,6 +61,9 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     [NonCloned]
     private UI_FocusNavigator? _focus;
 
+    [NonCloned]
+    private readonly List<UI_Page> _keyPlayPages = new();
+
     public override void OnInit()
     {
     }
@@ -81,8 +84,13 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// <summary>A shown page that plays by the keys (<see cref="UI_Page.KeysPlayTheGame"/>) is not covered at its centre.</summary>
     public bool IsKeyPlayPageInReach(SceneRenderer renderer)
     {
-        foreach (var page in DicPages.Values)
-            if (page.KeysPlayTheGame && !page.IsDestroyed && page.isHierarchyActiveated && renderer.IsReachable(page.Node)) return true;
+        // a list of its own: walking the sorted map would allocate its enumerator's stack every frame
+        for (int i = 0; i < _keyPlayPages.Count; i++)
+        {
+            var page = _keyPlayPages[i];
+            if (!page.IsDestroyed && page.isHierarchyActiveated && renderer.IsReachable(page.Node)) return true;
+        }
+
         return false;
     }
 
@@ -106,7 +114,12 @@ public sealed class PageManager : IMonoSingleton<PageManager>
 
         clone.Init();
         clone.Node.SetParent(LayerOf(clone.PanelConnect));
-        if (!DicPages.ContainsKey(pageName)) DicPages.Add(pageName, clone);
+        if (!DicPages.ContainsKey(pageName))
+        {
+            DicPages.Add(pageName, clone);
+            if (clone.KeysPlayTheGame) _keyPlayPages.Add(clone);
+        }
+
         return clone;
     }
 
@@ -145,6 +158,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// <summary>Forgets the page (it is not destroyed).</summary>
     public bool RemovePage(E_PageName pageName)
     {
+        if (DicPages.TryGetValue(pageName, out var page)) _keyPlayPages.Remove(page);
         DicPages.Remove(pageName);
         return true;
     }
@@ -154,6 +168,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     {
         SnapshotPages();
         DicPages.Clear();
+        _keyPlayPages.Clear();
         foreach (var page in _pageScratch)
             if (!page.IsDestroyed) page.Destroy();
         _pageScratch.Clear();

@@ -119,6 +119,23 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void Frames_with_the_ring_up_or_down_allocate_nothing()
+    {
+        Grid(_ui.Layers[0]);
+        _ui.Headless.PointerMove(new Vector2(10, 10)); // the mouse's pointer record is made once
+        Key(InputKey.Right);
+        Key(InputKey.Right);
+        _ui.Headless.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ui.Headless.Step(60);
+        Assert.True(Focus.IsRingShown);
+        _ui.Headless.PointerMove(new Vector2(20, 20));
+        _ui.Headless.Step(60);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Focus.IsRingShown);
+    }
+
+    [Fact]
     public void Confirm_presses_the_focused_control_through_the_pointer_path_with_its_press_scale()
     {
         Grid(_ui.Layers[0]);
