@@ -17,7 +17,8 @@ namespace Vexa.Game.UIKit;
 /// <item>the confirm key (Enter, Space, pad A) presses the focused control through the pointer path, exactly as a
 /// click at its centre: down on the key's press, up on its release (press scale, sound, action);</item>
 /// <item>the focus ring appears with the first of these keys (which only shows it) and hides when the mouse
-/// moves; it is not drawn around a control that covers the whole screen (the title's "press anywhere");</item>
+/// moves; a control may name the part it is drawn around (<see cref="UI_EventListener.FocusFrame"/>), and around
+/// a control that covers the whole screen without one it is not drawn;</item>
 /// <item>while a page that plays by the keys (<see cref="UI_Page.KeysPlayTheGame"/>, the run) can be reached, the
 /// keys are left to it.</item>
 /// </list>
@@ -216,9 +217,10 @@ public sealed class UI_FocusNavigator : MonoWorker
             return;
         }
 
-        var r = renderer.CanvasRectOf(_focused.Node);
+        var frame = _focused.FocusFrame;
+        var r = renderer.CanvasRectOf(frame ?? _focused.Node);
         bool wholeScreen = r.Width >= Canvas.Width * FullScreenShare && r.Height >= Canvas.Height * FullScreenShare;
-        if (wholeScreen)
+        if (frame is { ActiveInHierarchy: false } || frame == null && wholeScreen)
         {
             ShowRing(false);
             return;

@@ -59,7 +59,11 @@ public sealed class KeyboardOnlyScenarioTests
         for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
         game.Headless.Step(30);
 
-        // the title: confirm lets the player in (the whole screen is its button, so no ring is drawn)
+        // the title: the whole screen is its button; the first key puts the ring round the prompt, confirm lets the player in
+        game.Headless.PressKey(InputKey.Down);
+        Assert.True(Focus(game).IsRingShown);
+        Assert.Same(game.Title.Btn_Start!.Node, Focus(game).Focused!.Node);
+        AssertRingAround(game, game.Title.Obj_LoadingFinish!);
         Press(game, InputKey.Confirm);
         Assert.False(game.Title.isHierarchyActiveated);
         Assert.True(game.IsShowing(E_PageName.Interface));
