@@ -89,6 +89,11 @@ public sealed partial class Page_PopScratch : UI_Page
         };
     }
 
+    /// <summary>While the keys' brush scratches, the arrows and Confirm belong to the card, not to the menu focus.</summary>
+    public override bool KeysPlayTheGame => Pad is { KeysEnabled: true };
+
+    public override bool KeysMayPlayTheGame => true;
+
     /// <summary>The back key: ignored, with a caption, while a paid card is unfinished.</summary>
     public override bool OnBackKey()
     {

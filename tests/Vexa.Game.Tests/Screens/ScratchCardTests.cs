@@ -329,6 +329,7 @@ public sealed class ScratchCardTests
         input.KeyUp(Vexa.Engine.Input.InputKey.Confirm);
         game.Headless.Step();
 
+        Assert.True(pop.isHierarchyActiveated); // the menu focus left Confirm to the card: its close button was not pressed
         Assert.True(pop._isTouch);
         Assert.Equal(50, DataManager.UserData!.Gold);
         Assert.InRange(pop.ScratchCardManagers[0].Progress, 0.05f, 0.79f);
