@@ -15,19 +15,22 @@ namespace Vexa.Bench.Scratch;
 /// <summary>
 /// A scratch card open over the board in the real scene, the pointer held on the symbol foil: one frame with a
 /// pointer move that erases (the move queued, the tick that dispatches it, the erase, the draw into a draw list)
-/// beside the same frame without a move. The pointer zigzags over the foil; when a third of it is gone the foil is
-/// covered again (inside the measured frame, so its cost counts), which keeps every move erasing fresh foil and
-/// keeps the area below the 80 % that would complete it.
+/// beside the same frame without a move. The pointer rubs the foil row by row, 24 px a frame; when a third of it is
+/// gone the foil is covered again (inside the measured frame, so its cost counts), which keeps moves erasing fresh
+/// foil and keeps the area below the 80 % that would complete it.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class ScratchBenchmarks
 {
-    private const int PathPoints = 48;
+    /// <summary>How far the pointer moves in one frame.</summary>
+    private const float StepPixels = 24f;
 
     private HeadlessHost _game = null!;
     private readonly DrawList _list = new();
-    private readonly Vector2[] _path = new Vector2[PathPoints];
+    private Vector2[] _path = Array.Empty<Vector2>();
+    private readonly Vector2[] _swipe = new Vector2[12];
+    private int _nextSwipe;
     private ScratchCardManager _area = null!;
     private string _dataFolder = null!;
     private int _next;
@@ -55,17 +58,20 @@ public class ScratchBenchmarks
         _game.StepSeconds(0.5);
         _area = card.ScratchCardManagers[0];
 
-        // the foil's rectangle on the canvas, and a zigzag over it
+        // the foil's rectangle on the canvas, and a path over it row by row, 24 px a frame (a brisk rub: 1440 px a second)
         var corners = new Vector2[4];
         _area.Node.GetWorldCorners(corners);
         var min = new Vector2(corners[0].X + 640f, 360f - corners[2].Y);
         var max = new Vector2(corners[2].X + 640f, 360f - corners[0].Y);
-        for (int i = 0; i < PathPoints; i++)
-        {
-            float t = i / (float)(PathPoints - 1);
-            float x = (i % 2 == 0) ? min.X + 20f : max.X - 20f;
-            _path[i] = new Vector2(x, min.Y + 20f + t * (max.Y - min.Y - 40f));
-        }
+        var path = new List<Vector2>();
+        bool rightwards = true;
+        for (float y = min.Y + 20f; y < max.Y - 10f; y += 40f, rightwards = !rightwards)
+            for (float x = 0f; x <= max.X - min.X - 20f; x += StepPixels)
+                path.Add(new Vector2(rightwards ? min.X + 10f + x : max.X - 10f - x, y));
+        _path = path.ToArray();
+        // the worst case: the whole width of the foil in one frame, back and forth down the foil
+        for (int i = 0; i < _swipe.Length; i++)
+            _swipe[i] = new Vector2(i % 2 == 0 ? min.X + 10f : max.X - 10f, min.Y + 20f + i * (max.Y - min.Y - 40f) / (_swipe.Length - 1));
 
         // the press, and the first scratch that pays and saves, happen before measuring
         _game.Host.Input.PointerDown(0, _path[0]);
@@ -96,7 +102,17 @@ public class ScratchBenchmarks
     {
         if (_area.Progress > 0.33f) _area.ResetScratchCard();
         _game.Host.Input.PointerMove(0, _path[_next]);
-        _next = (_next + 1) % PathPoints;
+        _next = (_next + 1) % _path.Length;
+        _game.Host.Tick(1.0 / 60.0);
+        _game.Host.Render(_list);
+    }
+
+    [Benchmark]
+    public void SwipeFrame()
+    {
+        if (_area.Progress > 0.33f) _area.ResetScratchCard();
+        _game.Host.Input.PointerMove(0, _swipe[_nextSwipe]);
+        _nextSwipe = (_nextSwipe + 1) % _swipe.Length;
         _game.Host.Tick(1.0 / 60.0);
         _game.Host.Render(_list);
     }
