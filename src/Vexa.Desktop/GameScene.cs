@@ -6,8 +6,8 @@ using Vexa.Game.Services;
 namespace Vexa.Desktop;
 
 /// <summary>
-/// The game's main scene on the desktop: the data folder and the time server from the command line, then the
-/// scene with the desktop's platform services.
+/// The game's main scene on the desktop: the data folder, the time server and the language from the command line,
+/// then the scene with the desktop's platform services.
 /// </summary>
 public static class GameScene
 {
@@ -30,6 +30,7 @@ public static class GameScene
             Clipboard = services.Clipboard,
             Screenshots = services.Screenshots,
             Rotation = services.Rotation,
+            Language = services.Options.Language,
         });
     }
 }

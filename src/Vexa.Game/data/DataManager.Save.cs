@@ -15,6 +15,12 @@ public sealed partial class DataManager
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
 
+    /// <summary>The save read at this boot was a new player's record, made because none could be read.</summary>
+    public bool IsNewPlayer { get; private set; }
+
+    /// <summary>The new player's record reached the disk (a save that could not be moved aside is never written over).</summary>
+    private bool NewPlayerOnDisk;
+
     internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
 
     internal static string BackupPath => DataIO.Get_FullPath(BackupFileName);
@@ -54,14 +60,17 @@ public sealed partial class DataManager
     public bool Load_UserData()
     {
         dataPool = null;
+        IsNewPlayer = NewPlayerOnDisk = false;
         if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave))
         {
             dataPool = loaded;
         }
         else
         {
+            IsNewPlayer = true;
             bool movedAside = MoveAsideUnreadableSaves();
             dataPool = movedAside ? Save_EmptyData() : null;
+            NewPlayerOnDisk = dataPool != null;
             if (dataPool == null)
             {
                 Log.Warning("Load_UserData: the new player's record was not written; the game goes on with it in memory.");

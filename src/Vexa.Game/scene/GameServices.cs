@@ -1,4 +1,5 @@
 using Vexa.Game.Services;
+using Vexa_Data;
 
 namespace Vexa.Game;
 
@@ -15,4 +16,10 @@ public sealed class GameServices
     public IScreenCapture? Screenshots { get; init; }
     public IScreenRotation? Rotation { get; init; }
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>
+    /// The text language the player chose when starting the game (the desktop's <c>--language</c>): it replaces the
+    /// saved one and is saved. None keeps the saved language (a new save takes the device's).
+    /// </summary>
+    public E_CountryCode? Language { get; init; }
 }

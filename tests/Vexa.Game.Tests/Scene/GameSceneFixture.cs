@@ -7,6 +7,7 @@ using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
+using Vexa_Data;
 
 namespace Vexa.Game.Tests.Scene;
 
@@ -23,7 +24,10 @@ public sealed class GameSceneFixture : IDisposable
     private readonly string _previousLocalPath;
     private readonly PackagedAssets? _previousAssets;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
+    /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, string? systemLanguage = null,
+                            E_CountryCode? chosenLanguage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -54,7 +58,11 @@ public sealed class GameSceneFixture : IDisposable
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
         var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices
+        {
+            Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics,
+            Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null, Language = chosenLanguage,
+        });
     }
 
     public HeadlessHost Headless { get; }
