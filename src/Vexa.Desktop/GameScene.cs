@@ -1,36 +1,41 @@
-using DataKit;
 using Vexa.Desktop.Platform;
+using Vexa.Engine.Resources;
 using Vexa.Game;
 using Vexa.Game.Services;
 
 namespace Vexa.Desktop;
 
 /// <summary>
-/// The game's main scene on the desktop: the data folder, the time server and the language from the command line,
-/// then the scene with the desktop's platform services.
+/// The game's main scene on the desktop: one game context from the command line and the desktop's platform
+/// services, then the scene.
 /// </summary>
 public static class GameScene
 {
     public static void Build(SceneContext context)
     {
+        VexaScene.Build(context.Host, context.Mixer, MakeContext(context));
+    }
+
+    /// <summary>What the game gets from the desktop: the data folder, the assets beside the executable, the settings of the command line (seed, time server, language), the services.</summary>
+    public static GameContext MakeContext(SceneContext context)
+    {
         var services = context.Services;
-        DataIO.LocalPath = services.DataFolder.Root;
-        StageBuilder.RunSeed = services.Options.Seed;
-        if (services.Options.TimeServer is { } server)
-            xNetworkTime.Settings = new NetworkTimeSettings { Host = server };
         // analytics stay on this machine, as JSON lines in the data folder
         var analytics = new JsonLinesAnalytics(services.DataFolder.Root);
         context.Host.Quitting += analytics.Dispose;
-        VexaScene.Build(context.Host, context.Mixer, new GameServices
+        return new GameContext
         {
-            Analytics = analytics,
             DataFolder = services.DataFolder,
+            Assets = PackagedAssets.Default,
+            Seed = services.Options.Seed,
+            NetworkTime = services.Options.TimeServer is { } server ? new NetworkTimeSettings { Host = server } : new NetworkTimeSettings(),
+            Analytics = analytics,
             Device = services.Device,
             Links = services.Links,
             Clipboard = services.Clipboard,
             Screenshots = services.Screenshots,
             Rotation = services.Rotation,
             Language = services.Options.Language,
-        });
+        };
     }
 }

@@ -53,7 +53,7 @@ public class SceneBenchmarks
     {
         var headless = new HeadlessHost();
         // the data folder keeps the rendered sounds, so every boot after the first reads them back, as a real start does
-        VexaScene.Build(headless.Host, headless.Host.GetMixer(), new GameServices { DataFolder = new BenchFolder(DataIO.LocalPath) });
+        VexaScene.Build(headless.Host, headless.Host.GetMixer(), new GameContext { DataFolder = new BenchFolder(DataIO.LocalPath), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
         headless.Step(3);
         headless.Tap(new System.Numerics.Vector2(640, 360));
         headless.Step(2);

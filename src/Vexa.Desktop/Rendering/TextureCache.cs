@@ -6,6 +6,7 @@ namespace Vexa.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's textures, keyed by <see cref="TextureData.Id"/>: uploaded once, again only when
 /// <see cref="TextureData.Version"/> moves (a glyph atlas that grew), and released when unused for a while.
+/// A texture whose writer named the rows it changed (a scratch cover being erased) has only those rows copied.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -28,6 +29,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads since start (first uploads and re-uploads): the renderer test reads it.</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>Texture rows copied to the GPU since start, over all uploads.</summary>
+    public long UploadedRows { get; private set; }
+
     public int Count => _entries.Count;
 
     public Texture2D Get(TextureData data)
@@ -36,15 +40,29 @@ public sealed class TextureCache : IDisposable
         {
             if (entry.Version != data.Version)
             {
-                entry.Texture.SetData(data.Pixels);
+                if (data.TryTakeChangedRows(entry.Version, out int first, out int rows) && rows < data.Height)
+                {
+                    int rowBytes = data.Width * 4;
+                    if (rows > 0)
+                        entry.Texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, first, data.Width, rows), data.Pixels, first * rowBytes, rows * rowBytes);
+                }
+                else
+                {
+                    entry.Texture.SetData(data.Pixels);
+                    rows = data.Height;
+                }
+
                 entry.Version = data.Version;
                 UploadCount++;
+                UploadedRows += rows;
             }
         }
         else
         {
             var texture = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color) { Name = data.Name };
             texture.SetData(data.Pixels);
+            data.TryTakeChangedRows(data.Version, out _, out _);
+            UploadedRows += data.Height;
             entry = new Entry { Texture = texture, Version = data.Version };
             _entries.Add(data.Id, entry);
             UploadCount++;

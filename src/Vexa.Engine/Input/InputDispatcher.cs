@@ -130,6 +130,7 @@ public sealed class InputDispatcher : IInputSink
         data.ScrollDelta = Vector2.Zero;
         data.Dragging = false;
         data.EligibleForClick = true;
+        data.UseDragThreshold = true; // a handler may waive it for one press
         data.IsPressed = true;
         data.PressTime = _host.Time.RealTimeSinceStartup;
 

@@ -20,6 +20,17 @@ internal static class CharClass
             or >= 0xFF00 and <= 0xFFEF     // half-width and full-width forms
             or >= 0x20000 and <= 0x3FFFF;  // ideographs extensions B and later
 
+    /// <summary>Hangul letters and syllables: Korean is written in words separated by spaces.</summary>
+    public static bool IsHangul(int c) =>
+        c is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xA960 and <= 0xA97F or >= 0xAC00 and <= 0xD7FF;
+
+    /// <summary>
+    /// Kana, ideographs and CJK punctuation: a line may break before or after any of them. Hangul is not among them:
+    /// a Korean line breaks at the spaces between words, like Latin text, and cuts a word only when it is longer
+    /// than the line.
+    /// </summary>
+    public static bool BreaksAroundEachCharacter(int c) => IsCjk(c) && !IsHangul(c);
+
     /// <summary>Closing punctuation and small kana that must not start a line.</summary>
     public static bool IsNoBreakBefore(int c) => c switch
     {

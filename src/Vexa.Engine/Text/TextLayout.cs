@@ -5,7 +5,7 @@ namespace Vexa.Engine.Text;
 
 /// <summary>
 /// Lays a text out in a rectangle: the fallback chain picks each glyph, kerning and the primary face's line
-/// metrics place it, Latin text wraps at spaces and CJK text between characters (keeping closing punctuation off
+/// metrics place it, Latin and Korean text wrap at spaces, Chinese and Japanese between characters (keeping closing punctuation off
 /// a line's start), "\n", "\r\n" and "\r" break lines, and best fit shrinks the size until the block fits.
 /// Lines are broken in em units, so trying sizes for best fit costs no glyph work.
 /// One instance is reused: <see cref="Update"/> with the same inputs does nothing, and a rebuild reuses the
@@ -175,7 +175,7 @@ public sealed class TextLayout
                 ItemKind.Space => true,
                 ItemKind.Invisible => CharClass.IsInvisibleBreak(item.Codepoint),
                 ItemKind.Glyph => !nextForbids && !CharClass.IsNoBreakAfter(item.Codepoint)
-                                  && (CharClass.IsCjk(item.Codepoint) || next >= 0 && CharClass.IsCjk(next)
+                                  && (CharClass.BreaksAroundEachCharacter(item.Codepoint) || next >= 0 && CharClass.BreaksAroundEachCharacter(next)
                                       || item.Codepoint == '-' && next >= 0 && char.IsLetter((char)Math.Min(next, 0xFFFF))),
                 _ => false,
             };

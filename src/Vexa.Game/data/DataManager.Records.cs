@@ -67,7 +67,7 @@ public sealed partial class DataManager
         counts[mode] = counts.TryGetValue(mode, out int count) ? count + 1 : start + 1;
     }
 
-    /// <summary>Reports a score to the mode's leaderboard through the platform hook; logs when either is missing.</summary>
+    /// <summary>Reports a score to the mode's leaderboard through the platform hook; logs when either is missing (an error only for a missing row).</summary>
     internal void Set_ReportLeaderBoard(E_PlayModeType type, int scoreValue)
     {
         var leaderboard = Get_Leaderboard_key(type.ToString());
@@ -78,7 +78,11 @@ public sealed partial class DataManager
             return;
         }
 
-        Log.Error(string.Format("ReportLeaderBoard null = {0}  /  Leaderboard null = {1}", report == null, leaderboard == null));
+        // without game services (no sign-in on this machine) the report has nowhere to go: that is normal, not a fault;
+        // a mode without its leaderboard row is a table fault
+        string line = string.Format("ReportLeaderBoard null = {0}  /  Leaderboard null = {1}", report == null, leaderboard == null);
+        if (leaderboard == null) Log.Error(line);
+        else Log.Info(line);
     }
 
     public void Set_Record_GetItems()

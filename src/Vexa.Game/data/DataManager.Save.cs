@@ -95,7 +95,7 @@ public sealed partial class DataManager
     }
 
     /// <summary>A new player: character 1, stage 1, Korean texts, music and effects on at 0.6; no record and no other list.</summary>
-    internal static GameData Build_EmptyData() => new()
+    internal GameData Build_EmptyData() => new()
     {
         InfoData = new User_Info
         {

@@ -40,6 +40,9 @@ public sealed partial class Obj_Player : MonoWorker
     [NonCloned] public IEnumerator? CO_MovingLoop;
     [NonCloned] private WaitSeconds? _spriteWait;
 
+    /// <summary>The character's sprites have been asked for once: before that the walk waits without a word.</summary>
+    [NonCloned] private bool _spritesAskedFor;
+
     public Vector2 PreviousPos => new(PreviousXX, PreviousYY);
     public Vector2 CurrentPos => new(xx, yy);
     public Node? HeadPoint => Trans_HeadPoint;
@@ -126,6 +129,7 @@ public sealed partial class Obj_Player : MonoWorker
     public void CharacterSpriteUpdate(int pick_idx)
     {
         Set_lockEffect(pick_idx);
+        _spritesAskedFor = true;
         PlayerSprite = VexaPackageManager.Instance?.Get_CharSpritePack(pick_idx);
         SpriteMaxCount = PlayerSprite?.SpriteCount ?? 0;
         StopTask(ref CO_CharacterSprite);
@@ -154,9 +158,14 @@ public sealed partial class Obj_Player : MonoWorker
         if (Img_Player != null) Img_Player.Color = owned ? UnlockColor : LockColor;
     }
 
+    /// <summary>
+    /// Walks on the music clock. At scene start the figure is shown before the packs are read; its walk begins with
+    /// the first <see cref="CharacterSpriteUpdate"/>, so only a pack that is really missing is reported.
+    /// </summary>
     public void Set_PlayerSprite_Walk()
     {
         Img_Shadow?.Node.SetActive(true);
+        if (!_spritesAskedFor) return;
         StartTask(ref CO_CharacterSprite, WORKER_Character_Sprite());
     }
 

@@ -7,13 +7,17 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The back key (Escape on the desktop): it closes the top page of the back stack, or opens the exit question when
-/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up. The console key
-/// (the one left of 1) shows or hides the on-screen console.
+/// nothing is open. It does nothing while the title, the cloud message or the lock panel is up. The pause key (P,
+/// Pause, gamepad Start) acts as the back key does in a run (pause, or resume a paused run) and does nothing outside
+/// one. The console key (the one left of 1) shows or hides the on-screen console.
 /// </summary>
 public sealed partial class VexaGameManager
 {
     /// <summary>Both landscape sides are allowed (the player's rotation option): the rotate key turns the picture.</summary>
     [NonCloned] public bool IsBothLandscapeAllowed;
+
+    /// <summary>A screen allows (true) or forbids (false) turning the picture between both landscape sides; allowed only while the player's option is on.</summary>
+    public void Set_BothLandscapeAllowed(bool allow) => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
 
     private IEnumerator WORKER_GET_KEYEVENT()
     {
@@ -23,7 +27,8 @@ public sealed partial class VexaGameManager
             if (input != null)
             {
                 if (input.GetKeyDown(InputKey.Back) && !IsBackKeyBlocked()) Handle_BackKey();
-                if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Platform?.Rotation is { } rotation)
+                else if (input.GetKeyDown(InputKey.Pause) && !IsBackKeyBlocked()) Handle_BackKeyInRun();
+                if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Context.Rotation is { } rotation)
                     rotation.UpsideDown = !rotation.UpsideDown;
                 if (input.GetKeyDown(InputKey.Console) && Label_Console != null)
                     Label_Console.Node.SetActive(!Label_Console.Node.ActiveSelf);

@@ -14,7 +14,7 @@ public sealed partial class VexaGameManager
         {
             data.LanguageChanged -= Follow_LanguageChange;
             data.LanguageChanged += Follow_LanguageChange;
-            if (Platform?.Language is { } chosen && chosen != data.Get_UserLanguage())
+            if (Context.Language is { } chosen && chosen != data.Get_UserLanguage())
             {
                 data.Set_UserLanguage(chosen);
                 Vexa.Engine.Log.Info($"Language chosen at start: {chosen}");

@@ -43,8 +43,8 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>The title page with the loading gauge.</summary>
     public Page_Title? Title_Intro;
 
-    /// <summary>The platform services the host handed the scene.</summary>
-    public GameServices? Platform;
+    /// <summary>What the host handed the scene: folders, assets, settings and platform services.</summary>
+    public GameContext Context = new();
 
     // ---- state ----------------------------------------------------------------------------------------------
 
@@ -167,7 +167,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
 
     protected override void OnDestroyed()
     {
-        DataManager.CloudDataApplied -= Follow_CloudData;
+        if (DataManager.Instance is { } data) data.CloudDataApplied -= Follow_CloudData;
         ForgetCachedPages();
         base.OnDestroyed();
     }

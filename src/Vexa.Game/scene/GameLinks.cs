@@ -25,7 +25,7 @@ public static class GameLinks
     /// <summary>Opens an http or https address in the system browser.</summary>
     public static bool OpenAddress(string address)
     {
-        var links = VexaGameManager.Instance?.Platform?.Links;
+        var links = VexaGameManager.Instance?.Context.Links;
         if (links == null)
         {
             Log.Warning($"No browser to open {address}.");

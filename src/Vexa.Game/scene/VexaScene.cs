@@ -63,9 +63,11 @@ public static class VexaScene
         Page_PopPurchaseResult.RegisterTemplate(prefix);
     }
 
-    public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameServices? services, string templatePrefix = "")
+    public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
     {
+        context ??= new GameContext();
         host.MakeCurrent();
+        ApplyHostSettings(context);
         RegisterPageTemplates(templatePrefix);
         if (mixer != null) PrepareMixer(mixer);
 
@@ -126,10 +128,19 @@ public static class VexaScene
         gameManager.PlayerNode = player;
         gameManager.Label_Console = console;
         gameManager.Title_Intro = title;
-        gameManager.Platform = services;
+        gameManager.Context = context;
         host.Scene.Add(managers);
 
         return new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
+    }
+
+    /// <summary>The context's settings that parts of the game still read from class-wide places.</summary>
+    private static void ApplyHostSettings(GameContext context)
+    {
+        if (context.DataFolder != null) DataKit.DataIO.LocalPath = context.DataFolder.Root;
+        if (context.Assets != null) Vexa.Engine.Resources.PackagedAssets.Default = context.Assets;
+        StageBuilder.RunSeed = context.Seed;
+        xNetworkTime.Settings = context.NetworkTime;
     }
 
     /// <summary>Gives the mixer the game's two channel groups (music and effects) with their exposed volumes.</summary>

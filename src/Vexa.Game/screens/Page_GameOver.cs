@@ -97,7 +97,7 @@ public sealed partial class Page_GameOver : UI_Page
         }, true);
         ShownEvent = _ =>
         {
-            Page_InGame.SetInfoPage?.Invoke(false, true, false, null);
+            Page_Interface_Info.Loaded?.Set_InfoPage(false, true, false, null);
             GameOver_CloseStat = E_GameOver_Func.GoLobby;
             PageManager.Instance?.Add_ActiveStackPage(E_PageName.GameOver, null);
             IsViewAD = false;
@@ -235,7 +235,9 @@ public sealed partial class Page_GameOver : UI_Page
     {
         int best = 0;
         if (UserRecord != null && ResultRecord != null) UserRecord.DicModeBestStep.TryGetValue(ResultRecord.PlayModeType, out best);
-        bool newBest = (ResultRecord?.Score ?? 0) >= best;
+        // the best already holds this run: a score that reaches it is a record, but a run without a single stair is none
+        int score = ResultRecord?.Score ?? 0;
+        bool newBest = score > 0 && score >= best;
         Obj_BestMedal?.SetActive(newBest);
         Obj_BestLabel?.SetActive(newBest);
         SetValue(Label_BestScoreValue, best);

@@ -6,6 +6,7 @@ using Vexa.Engine.Scene;
 using Vexa.Engine.Tasks;
 using Vexa.Engine.UI;
 using Vexa.Game.UIKit;
+using Vexa_Data;
 
 namespace Vexa.Game;
 
@@ -44,8 +45,8 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
     [NonCloned] private IEnumerator? CO_LoadingFade;
     private readonly WaitSeconds Wfs = new(1.1f);
 
-    /// <summary>Korean lettering on the logo; asked of the text service when loading completes.</summary>
-    public static Func<bool>? IsKoreanLanguage { get; set; }
+    /// <summary>Korean lettering on the logo: the player's language once the data service has started.</summary>
+    private static bool IsKoreanLanguage() => DataManager.Instance is { IsInited: true } data && data.Get_UserLanguage() == E_CountryCode.KOR;
 
     public override void OnFirstSequence()
     {
@@ -66,7 +67,7 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
         if (Img_Loadingbar != null) Img_Loadingbar.FillAmount = 1f;
         Obj_LoadingValue?.SetActive(false);
         Obj_LoadingFinish?.SetActive(true);
-        Set_LanguagePictures(IsKoreanLanguage?.Invoke() ?? false);
+        Set_LanguagePictures(IsKoreanLanguage());
         PlaceMascot(Anim_LoadingLeft, PosRate_Left, MascotLeft);
         PlaceMascot(Anim_LoadingRightDown, PosRate_RightDown, MascotRightDown);
         // shown directly: this may run inside the first show itself, which must not start over
@@ -81,7 +82,7 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
         if (Img_Logo != null) Img_Logo.Sprite = (korean ? Sprite_Logo_kr : Sprite_Logo_en) ?? Img_Logo.Sprite;
     }
 
-    public void Follow_Language() => Set_LanguagePictures(IsKoreanLanguage?.Invoke() ?? false);
+    public void Follow_Language() => Set_LanguagePictures(IsKoreanLanguage());
 
     /// <summary>Once loading is over, the confirm key (Enter, Space, gamepad A) starts as a click does.</summary>
     protected override void Update()

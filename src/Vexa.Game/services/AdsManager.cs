@@ -89,8 +89,11 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         AttachStoreTimer();
         RegisterAsAdsService();
         // a progress loaded from the cloud brings its own store ad state
-        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
-        DataManager.CloudDataApplied += Init_Load_StoreAD_Info;
+        if (DataManager.Instance is { } data)
+        {
+            data.CloudDataApplied -= Init_Load_StoreAD_Info;
+            data.CloudDataApplied += Init_Load_StoreAD_Info;
+        }
         if (Provider == null)
         {
             Log.Warning("No ads service: every ad reports not loaded.");
@@ -115,7 +118,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         if (interstitialAd != null) interstitialAd.Closed -= HandleInterstitialClosed;
         DetachStoreTimer();
         UnregisterAsAdsService();
-        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
+        if (DataManager.Instance is { } data) data.CloudDataApplied -= Init_Load_StoreAD_Info;
         if (GameLinks.ShowBanner == ShowBanner) GameLinks.ShowBanner = null;
         if (GameLinks.HideBanner == BannerDisable) GameLinks.HideBanner = null;
         PauseGame(false);
@@ -175,7 +178,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         }
 
         if (interstitialAction != null && isFailAction) interstitialAction(true);
-        DataManager.Analytics?.LogEvent(Event_AdNotLoaded);
+        DataManager.Instance?.Analytics?.LogEvent(Event_AdNotLoaded);
     }
 
     private void HandleInterstitialClosed()

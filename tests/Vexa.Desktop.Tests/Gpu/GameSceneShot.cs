@@ -39,7 +39,7 @@ internal sealed class GameSceneShot : IDisposable
         GameRandom.InitState(seed);
         IOpponentHost.Current = null;
         Headless = new HeadlessHost();
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices { DataFolder = new Folder(_data) });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext { DataFolder = new Folder(_data), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
 
         // leave the title, close the no-network notice: the lobby is open
         Headless.Step(3);

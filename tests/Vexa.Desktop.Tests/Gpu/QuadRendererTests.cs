@@ -178,4 +178,30 @@ public class QuadRendererTests
         Assert.Equal(2, uploads);
         Near((255, 0, 0), At(px, 128, 105, 65));
     }
+    [DisplayFact]
+    public void A_texture_that_names_its_changed_rows_has_only_those_rows_uploaded()
+    {
+        // 8 rows: the top half turns green row by row, the bottom half stays red
+        TextureData tex = Solid("cover", 255, 0, 0, size: 8);
+        long rows = _gpu.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, 128, 72, false, SurfaceFormat.Color, DepthFormat.None);
+            using var renderer = new QuadRenderer(device);
+            var list = new DrawList();
+            Quad(list, tex, new RectangleF(0, 0, 1280, 720), EColor.White);
+            device.SetRenderTarget(target);
+            renderer.Draw(list, new Letterbox(128, 72, false));
+            for (int i = 0; i < 8 * 4 * 4; i += 4) { tex.Pixels[i] = 0; tex.Pixels[i + 1] = 255; }
+            tex.MarkRowsChanged(0, 2);
+            tex.MarkRowsChanged(2, 2);
+            renderer.Draw(list, new Letterbox(128, 72, false));
+            device.SetRenderTarget(null);
+            var pixels = new byte[128 * 72 * 4];
+            target.GetData(pixels);
+            Near((0, 255, 0), At(pixels, 128, 64, 10));
+            Near((255, 0, 0), At(pixels, 128, 64, 60));
+            return renderer.Textures.UploadedRows;
+        });
+        Assert.Equal(8 + 4, rows);
+    }
 }

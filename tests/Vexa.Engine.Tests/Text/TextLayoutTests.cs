@@ -68,6 +68,27 @@ public class TextLayoutTests
         Assert.Equal(perLine * Em(text[0]) * size, layout.GetLineWidth(0), 1);
     }
 
+    [Theory]
+    // the width ends inside the second word: it moves down whole, as a Latin word does
+    [InlineData("네트워크 연결을 확인해 주세요.", "네트워크 연", new[] { "네트워크", "연결을", "확인해", "주세요." })]
+    [InlineData("네트워크 연결을 확인해 주세요.", "네트워크 연결을 확", new[] { "네트워크 연결을", "확인해 주세요." })]
+    [InlineData("연결 aaa bbb", "연결 aaa b", new[] { "연결 aaa", "bbb" })]
+    public void Korean_lines_break_between_words_not_inside_them(string text, string fits, string[] lines)
+    {
+        var layout = Lay(text, width: Lay(fits).PreferredWidth + 1);
+        Assert.Equal(lines.Length, layout.LineCount);
+        for (int i = 0; i < lines.Length; i++) Assert.Equal(Lay(lines[i]).PreferredWidth, layout.GetLineWidth(i), 2);
+    }
+
+    [Fact]
+    public void A_korean_word_longer_than_the_line_is_still_cut()
+    {
+        var layout = Lay("가나다라마바사 아", width: Lay("가나다").PreferredWidth + 1);
+        Assert.Equal(3, layout.LineCount);
+        Assert.Equal(Lay("가나다").PreferredWidth, layout.GetLineWidth(0), 2);
+        Assert.Equal(Lay("사 아").PreferredWidth, layout.GetLineWidth(2), 2);
+    }
+
     [Fact]
     public void Closing_punctuation_never_starts_a_line()
     {

@@ -116,6 +116,19 @@ public class RecordTests : IDisposable
     }
 
     [Fact]
+    public void WithoutGameServices_TheReportIsSkippedWithAnInfoLine_NotAnError()
+    {
+        var service = _data.Boot();
+        DataManager.ReportLeaderboard = null;
+
+        service.Set_NewRecord(Run(E_PlayModeType.ENDLESS, 12));
+
+        Assert.Equal(12, service.Get_HighScore(E_PlayModeType.ENDLESS));
+        Assert.Contains(_data.Log.Messages, m => m.Level == LogLevel.Info && m.Message == "ReportLeaderBoard null = True  /  Leaderboard null = False");
+        Assert.DoesNotContain(_data.Log.Messages, m => m.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void RunRecord_IsTheSharedRecord_EmptiedForEachRun()
     {
         var service = _data.Boot();

@@ -57,10 +57,11 @@ public sealed class GameSceneFixture : IDisposable
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
-        var shared = new SharedFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameServices
+        var shared = new TestFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
         {
-            Links = Links, DataFolder = shared, Rotation = Rotation, Analytics = Analytics,
+            DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            Links = Links, Rotation = Rotation, Analytics = Analytics,
             Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null, Language = chosenLanguage,
         });
     }
@@ -116,13 +117,6 @@ public sealed class GameSceneFixture : IDisposable
         UIKitServices.PlaySound = null;
         UIKitServices.LogEvent = null;
         GameLinks.OpenUrlKey = null;
-        Page_Title.IsKoreanLanguage = null;
-        StatusManager.ScoreChanged = null;
-        StatusManager.LobbyRefresh = null;
-        StatusManager.CharacterInfoChanged = null;
-        Page_InGame.SetInfoPage = null;
-        Page_InGame.ScreenRotation = null;
-        Page_PopInGamePause.PauseButtonShown = null;
         _timeServer?.Dispose();
         xNetworkTime.Settings = _previousTime;
         DataIO.LocalPath = _previousLocalPath;
@@ -137,10 +131,10 @@ public sealed class GameSceneFixture : IDisposable
         }
     }
 
-    /// <summary>A data folder for what may be shared between tests (the sound cache).</summary>
-    private sealed class SharedFolder : IDataFolder
+    /// <summary>A data folder of the test's own, or one shared between tests (the sound cache).</summary>
+    private sealed class TestFolder : IDataFolder
     {
-        public SharedFolder(string root)
+        public TestFolder(string root)
         {
             Directory.CreateDirectory(root);
             Root = root;

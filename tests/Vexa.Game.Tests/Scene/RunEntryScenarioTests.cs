@@ -1,3 +1,4 @@
+using Vexa.Engine.Input;
 using Vexa.Game.UIKit;
 
 namespace Vexa.Game.Tests.Scene;
@@ -42,6 +43,55 @@ public sealed class RunEntryScenarioTests
         Assert.False(game.IsShowing(E_PageName.PopInGamePause));
         Assert.Equal(1f, game.Headless.Time.TimeScale);
         Assert.True(game.IsShowing(E_PageName.InGame));
+    }
+
+    [Fact]
+    public void The_pause_key_pauses_a_run_and_a_second_press_resumes_it()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+
+        game.Headless.PressKey(InputKey.Pause);
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(0f, game.Headless.Time.TimeScale);
+
+        game.Headless.PressKey(InputKey.Pause);
+        game.Headless.StepSeconds(4);
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+        Assert.True(game.IsShowing(E_PageName.InGame));
+    }
+
+    [Fact]
+    public void The_pause_key_outside_a_run_opens_nothing()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+
+        game.Headless.PressKey(InputKey.Pause);
+
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.False(game.IsShowing(E_PageName.PopExit));
+        Assert.True(game.IsShowing(E_PageName.Interface));
+    }
+
+    [Fact]
+    public void A_start_a_run_and_a_fall_without_game_services_log_no_error_and_no_missing_figure()
+    {
+        using var game = new GameSceneFixture();
+        StartEndless(game);
+        var stairs = StageBuilder.Instance!;
+
+        // one stair up, then a step beside the next one: a score of 1 goes to the (missing) leaderboard
+        game.Headless.PressKey(stairs.Get_TileIDXKey(0) == 0 ? InputKey.Left : InputKey.Right);
+        game.Headless.Step(5);
+        game.Headless.PressKey(stairs.Get_TileIDXKey(1) == 0 ? InputKey.Right : InputKey.Left);
+        game.Headless.StepSeconds(3);
+
+        Assert.True(game.IsShowing(E_PageName.GameOver));
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level >= Vexa.Engine.LogLevel.Error);
+        Assert.DoesNotContain("Cannot Find PlayerObjects", game.Log.Texts);
+        Assert.Contains("ReportLeaderBoard null = True  /  Leaderboard null = False", game.Log.Texts);
     }
 
     [Fact]

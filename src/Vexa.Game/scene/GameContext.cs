@@ -1,0 +1,45 @@
+using Vexa.Engine.Resources;
+using Vexa.Game.Services;
+using Vexa_Data;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// Everything the game needs from outside, made once by the host and handed to <see cref="VexaScene.Build"/>:
+/// where the player's files and the caches live, the packaged assets, the staircase seed, the network-time server,
+/// and the platform services. Each service may be missing (a headless test gives only what it checks); the game
+/// then does without that service and says so in the log.
+/// </summary>
+public sealed class GameContext
+{
+    /// <summary>The player's folder: the save and its backup, the device id, analytics.</summary>
+    public IDataFolder? DataFolder { get; init; }
+
+    /// <summary>Where rendered sounds are kept between starts; the data folder when not set.</summary>
+    public string? CacheFolder { get; init; }
+
+    /// <summary>The files shipped with the game (tables, pictures, sound definitions).</summary>
+    public PackagedAssets? Assets { get; init; }
+
+    /// <summary>Seed of every staircase, for runs that repeat; a fresh random one per run when not set.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The time server asked for the day's date.</summary>
+    public NetworkTimeSettings NetworkTime { get; init; } = new();
+
+    public IDeviceInfo? Device { get; init; }
+    public ILinkOpener? Links { get; init; }
+    public IClipboard? Clipboard { get; init; }
+    public IScreenCapture? Screenshots { get; init; }
+    public IScreenRotation? Rotation { get; init; }
+    public IAnalytics? Analytics { get; init; }
+
+    /// <summary>
+    /// The text language the player chose when starting the game (the desktop's <c>--language</c>): it replaces the
+    /// saved one and is saved. None keeps the saved language (a new save takes the device's).
+    /// </summary>
+    public E_CountryCode? Language { get; init; }
+
+    /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
+    public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;
+}
