@@ -2,6 +2,7 @@ using Microsoft.Extensions.Options;
 using Vexa.Services.Auth;
 using Vexa.Services.Http;
 using Vexa.Services.Storage;
+using Vexa.Seams;
 
 namespace Vexa.Services.Endpoints;
 
@@ -30,7 +31,7 @@ public static class AchievementEndpoints
             return error;
         if (request!.Progress is not double progress || !double.IsFinite(progress) || progress < 0 || progress > 100)
             return Problems.Bad("The progress must be a number from 0 to 100.");
-        var now = DateTimeOffset.UtcNow;
+        var now = SystemClock.Shared.UtcNowOffset;
         var kept = await store.RaiseAchievementAsync(context.Player().Id, id, progress, now.ToUnixTimeMilliseconds(), context.RequestAborted);
         return TypedResults.Ok(new AchievementProgress(id, kept, now));
     }

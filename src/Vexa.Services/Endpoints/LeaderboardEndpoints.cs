@@ -2,6 +2,7 @@ using Microsoft.Extensions.Options;
 using Vexa.Services.Auth;
 using Vexa.Services.Http;
 using Vexa.Services.Storage;
+using Vexa.Seams;
 
 namespace Vexa.Services.Endpoints;
 
@@ -34,7 +35,7 @@ public static class LeaderboardEndpoints
             return error;
         if (request!.Score is not long score || score < 0 || score > settings.MaxScore)
             return Problems.Bad($"The score must be a whole number from 0 to {settings.MaxScore}.");
-        var (best, rank) = await store.ReportScoreAsync(id, context.Player().Id, score, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), context.RequestAborted);
+        var (best, rank) = await store.ReportScoreAsync(id, context.Player().Id, score, SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds(), context.RequestAborted);
         return TypedResults.Ok(new ScoreResponse(best, rank));
     }
 

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Options;
 using Vexa.Services.Auth;
 using Vexa.Services.Http;
 using Vexa.Services.Storage;
+using Vexa.Seams;
 
 namespace Vexa.Services.Endpoints;
 
@@ -77,7 +78,7 @@ public static partial class PlayerEndpoints
         return TypedResults.Ok(new PlayerToken(playerId, token));
     }
 
-    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    private static long Now() => SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds();
 
     [LoggerMessage(EventId = 10, Level = LogLevel.Information, Message = "Player {PlayerId} created")]
     private static partial void PlayerCreated(ILogger logger, string playerId);

@@ -5,6 +5,7 @@ using Vexa.Services.Auth;
 using Vexa.Services.Http;
 using Vexa.Services.Slots;
 using Vexa.Services.Storage;
+using Vexa.Seams;
 
 namespace Vexa.Services.Endpoints;
 
@@ -55,7 +56,7 @@ public static partial class SlotEndpoints
             return Problems.Bad("The body is not a sealed data file.");
 
         var player = context.Player();
-        var result = await store.PutSlotAsync(player.Id, slot, bytes, playedTime, expected, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), context.RequestAborted);
+        var result = await store.PutSlotAsync(player.Id, slot, bytes, playedTime, expected, SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds(), context.RequestAborted);
         if (!result.Written)
         {
             SlotConflicted(logger, player.Id, slot, expected ?? 0, result.Version ?? 0);

@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace Vexa.Services.Storage;
 
 public enum DatabaseKind
@@ -34,7 +36,7 @@ public sealed record DatabaseSettings(DatabaseKind Kind, string ConnectionString
         var path = Path.GetFullPath(value);
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+            DiskStorage.Shared.CreateFolder(folder);
         var sqlite = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
         {
             DataSource = path,

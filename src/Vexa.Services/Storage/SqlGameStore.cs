@@ -1,6 +1,7 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Vexa.Seams;
 
 namespace Vexa.Services.Storage;
 
@@ -54,7 +55,7 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
             await ExecuteAsync(connection, transaction, Migrations.ForDialect(step.Sql, Kind), cancel);
             await using var mark = Command(connection, transaction,
                 "INSERT INTO schema_migrations (version, description, applied_ms) VALUES (@v, @d, @t);",
-                ("v", (long)step.Version), ("d", step.Description), ("t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+                ("v", (long)step.Version), ("d", step.Description), ("t", SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds()));
             await mark.ExecuteNonQueryAsync(cancel);
         }
         await transaction.CommitAsync(cancel);
@@ -111,7 +112,7 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         await using var connection = await dataSource.OpenConnectionAsync(cancel);
         // expired codes go with every new one, so the table holds only live codes
         await using (var sweep = Command(connection, null, "DELETE FROM link_codes WHERE expires_ms < @now;",
-            ("now", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())))
+            ("now", SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds())))
             await sweep.ExecuteNonQueryAsync(cancel);
         await using var command = Command(connection, null,
             "INSERT INTO link_codes (hash, player_id, expires_ms) VALUES (@hash, @id, @expires) " +
