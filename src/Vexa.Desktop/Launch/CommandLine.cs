@@ -21,7 +21,9 @@ public static class CommandLine
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
         "  --language CODE      texts in en, ko, ja, zh-Hans, zh-Hant or vi, and keep that choice\n" +
         "                       (without it a new save takes the system language)\n" +
-        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y' or 'FRAME key NAME'\n" +
+        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
+        "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
+        "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
         "\n" +
         "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
         "\n" +

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Vexa.Engine.Animation;
-using Vexa.Engine.Input;
 using Vexa.Engine.Scene;
 using Vexa.Engine.Tasks;
 using Vexa.Engine.UI;
@@ -83,12 +82,6 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
     }
 
     public void Follow_Language() => Set_LanguagePictures(IsKoreanLanguage());
-
-    /// <summary>Once loading is over, the confirm key (Enter, Space, gamepad A) starts as a click does.</summary>
-    protected override void Update()
-    {
-        if (Obj_LoadingFinish is { ActiveInHierarchy: true } && Host?.Input.GetKeyDown(InputKey.Confirm) == true) OnStartTapped();
-    }
 
     private void PlaceMascot(TitleMascot? mascot, Vector2 rate, int characterIndex)
     {

@@ -9,13 +9,14 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    public GameProcess(string display, string dataDir, params string[] arguments)
+    /// <param name="display">The X display, or null for none: DISPLAY, WAYLAND_DISPLAY and SDL_VIDEODRIVER are then left out.</param>
+    public GameProcess(string? display, string dataDir, params string[] arguments)
         : this(display, dataDir, new Dictionary<string, string?>(), arguments)
     {
     }
 
     /// <param name="environment">Variables to set for the game (a null value removes one it would inherit).</param>
-    public GameProcess(string display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public GameProcess(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo(ExecutablePath())
         {
@@ -24,7 +25,16 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        info.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         info.Environment["ALSOFT_DRIVERS"] = "null";
         foreach (var (name, value) in environment)
         {
@@ -93,7 +103,16 @@ public static class XDoTool
     public static string Run(string display, TimeSpan timeout, params string[] arguments)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         foreach (string a in arguments) info.ArgumentList.Add(a);
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
