@@ -7,6 +7,7 @@ using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
+using Vexa.Seams;
 using Vexa_Data;
 
 namespace Vexa.Game.Tests.Scene;
@@ -26,8 +27,8 @@ public sealed class GameSceneFixture : IDisposable
 
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, string? systemLanguage = null,
-                            E_CountryCode? chosenLanguage = null)
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
+                            string? systemLanguage = null, E_CountryCode? chosenLanguage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -61,6 +62,7 @@ public sealed class GameSceneFixture : IDisposable
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
         {
             DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            Storage = storage ?? DiskStorage.Shared,
             Links = Links, Rotation = Rotation, Analytics = Analytics,
             Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null, Language = chosenLanguage,
         });
