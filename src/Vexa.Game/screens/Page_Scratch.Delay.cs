@@ -137,6 +137,6 @@ public sealed partial class Page_Scratch
     }
 
     public const int LabelNum_Title = 100132, LabelNum_Info = 100129;
-    public const int LabelNum_Prize = 107303, LabelNum_Price = 100147, LabelNum_WatchVideo = 100148;
+    public const int LabelNum_Prize = 107303, LabelNum_Price = 107309, LabelNum_WatchVideo = 107310;
     public const int LabelNum_NeedGold = 107301, LabelNum_NoVideo = 107302, LabelNum_WaitNetwork = 107308;
 }

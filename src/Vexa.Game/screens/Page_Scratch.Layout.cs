@@ -49,7 +49,8 @@ public sealed partial class Page_Scratch
             bool isVideo = Page_PopScratch.TypeOf(i) == Page_PopScratch.E_ScratchType.ADS;
             page.Icon_Type[i] = AddImage(button.Node, "Icon_Type", isVideo ? video : gold, TopLeft, new Vector2(-10, 10), new Vector2(48, 48));
             page.Label_Price[i] = AddLabel(button.Node, "Label_Price", Bottom, new Vector2(0, 10), new Vector2(132, 34), 20, TextAnchor.MiddleCenter, Ink, outline: false);
-            var delay = AddLabel(button.Node, "Label_Delay", Center, new Vector2(0, -8), new Vector2(132, 52), 34);
+            // the countdown takes the price's place under the padlock while the card rests
+            var delay = AddLabel(button.Node, "Label_Delay", Bottom, new Vector2(0, 8), new Vector2(132, 38), 28, TextAnchor.MiddleCenter, Ink, outline: false);
             delay.Node.SetActive(false);
             page.Label_Delay[i] = delay;
             page.Label_Scratch[i] = AddLabel(row, "Label_Scratch" + i, Center, new Vector2(x, -95), new Vector2(156, 40), 20, TextAnchor.MiddleCenter, Ink, outline: false);

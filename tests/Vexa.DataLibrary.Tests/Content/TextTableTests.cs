@@ -32,6 +32,7 @@ public partial class TextTableTests
         { 107301, 1, "scratch board: a card's price" },
         { 107303, 1, "scratch board: a card's prize" },
         { 107304, 1, "scratch card: the win chance" },
+        { 107309, 1, "scratch board: a gold card's price" },
     };
 
     [Fact]

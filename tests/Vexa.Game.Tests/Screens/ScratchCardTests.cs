@@ -335,4 +335,31 @@ public sealed class ScratchCardTests
         Assert.InRange(pop.ScratchCardManagers[0].Progress, 0.05f, 0.79f);
         Assert.True(pop.Pad!.Cursor!.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_network_time_a_video_card_played_rests_showing_dashes()
+    {
+        using var game = new GameSceneFixture(networkTime: false);
+        game.EnterLobby();
+        VexaGameManager.PopNotConnectedPage?.SetActive(false);
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_Scratch!.Node);
+        var board = game.Page<Page_Scratch>(E_PageName.Scratch)!;
+        game.Headless.StepSeconds(2);
+        game.TapOn(board.Btn_Scratch[1]!.Node);
+        game.Headless.StepSeconds(5.2);
+        game.Headless.Tap(AdCloseButton);
+        game.Headless.StepSeconds(0.5);
+        var pop = game.Page<Page_PopScratch>(E_PageName.PopScratch)!;
+        ScratchAll(game, pop.ScratchCardManagers[0]);
+        CollectIfOffered(game);
+        ScratchAll(game, pop.ScratchCardManagers[1]);
+        CollectIfOffered(game);
+
+        game.PressBack();
+
+        Assert.False(pop.isHierarchyActiveated);
+        Assert.False(board.Is_CardEnabled(1));
+        Assert.True(board.Label_Delay[1]!.Node.ActiveInHierarchy);
+        Assert.Equal(Page_Scratch.NoTimeCountdown, board.Label_Delay[1]!.Text);
+    }
 }
