@@ -92,6 +92,9 @@ public sealed class ChallengeRunTests
         Assert.False(scene.Status.IsVictory);
         Assert.Equal(12, scene.Opponent.Current_tileIDX);
         Assert.Null(scene.Opponent.CO_AICOMMANDER);
+        // beaten, not fallen: the player's figure stays on its stair
+        run.Wait(0.3);
+        Assert.Equal(0f, run.Player.FallOffset);
 
         run.Wait(3);
         Assert.False(run.Continue.IsVisibleInScene);
@@ -123,15 +126,21 @@ public sealed class ChallengeRunTests
         run.Press(run.CorrectHalfIsLeft());
         Assert.Equal(4, scene.Status.Current_TileIDX);
 
+        // nothing stands under the step: the figure's picture drops, it does not hang in the air
+        run.Wait(0.3);
+        Assert.True(run.Player.FallOffset > 68f, $"fallen {run.Player.FallOffset}");
+
         float stun = DataManager.CalcData!.CalcedReviveTime;
         Assert.True(stun >= 0.5f);
-        run.Wait(stun - 0.1);
+        run.Wait(stun - 0.4);
         Assert.True(scene.Status.IsVSReviving);
         run.Wait(0.15);
         Assert.False(scene.Status.IsVSReviving);
         Assert.False(run.InGame.IsLocked);
         Assert.Equal(onStair, run.Player.CurrentPos);
         Assert.Equal(new Vector3(onStair, 0f), run.Player.Node.LocalPosition);
+        Assert.Equal(0f, run.Player.FallOffset);
+        Assert.Equal(Vector3.Zero, run.Player.Img_Player!.Node.LocalPosition);
 
         run.ClimbCorrectly(2);
         Assert.Equal(6, scene.Status.Current_TileIDX);
