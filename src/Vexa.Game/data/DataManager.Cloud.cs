@@ -31,7 +31,7 @@ public sealed partial class DataManager
             dataPool = loaded;
             Set_GameData(dataPool);
             Update_AbilityAll();
-            CloudDataApplied?.Invoke();
+            Raise_CloudDataApplied();
             Log.Info("ProcessCloudData 2");
             Save_UserData();
             Log.Info("Save Successsssssssssssss");

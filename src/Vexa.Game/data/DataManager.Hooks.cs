@@ -1,3 +1,4 @@
+using Vexa.Engine.Scene;
 using EncryptKit;
 using Vexa.Game.Services;
 using Vexa_Data;
@@ -25,25 +26,28 @@ public sealed partial class DataManager
     public static Func<DateTime>? GetNowTime;
 
     /// <summary>
-    /// Run after a cloud copy has replaced the progress and the ability sums are rebuilt: the game manager's day
+    /// Raised after a cloud copy has replaced the progress and the ability sums are rebuilt: the game manager's day
     /// event, the advertisement timer, the sound settings and the player's look follow the new progress.
     /// </summary>
-    public static Action? CloudDataApplied;
+    public event Action? CloudDataApplied;
 
-    /// <summary>Where analytics events go; none logs nothing.</summary>
-    public static IAnalytics? Analytics;
+    /// <summary>Tells the rest of the game that a cloud copy now is the progress.</summary>
+    internal void Raise_CloudDataApplied() => CloudDataApplied?.Invoke();
 
-    /// <summary>Opens outside links in the system browser.</summary>
-    public static ILinkOpener? LinkOpener;
+    /// <summary>Where analytics events go; none logs nothing. Set at boot from the game context.</summary>
+    [NonCloned] public IAnalytics? Analytics;
+
+    /// <summary>Opens outside links in the system browser. Set at boot from the game context.</summary>
+    [NonCloned] public ILinkOpener? LinkOpener;
 
     /// <summary>The platform's user and device keys that the save keeps; without one, nobody is signed in.</summary>
-    public static IPlatformKeys? PlatformKeys;
+    [NonCloned] public IPlatformKeys? PlatformKeys;
 
-    /// <summary>The device id, used for the device key when no platform reports one.</summary>
-    public static IDeviceInfo? DeviceInfo;
+    /// <summary>The device id, used for the device key when no platform reports one. Set at boot from the game context.</summary>
+    [NonCloned] public IDeviceInfo? DeviceInfo;
 
     /// <summary>The advertisement manager's store timer; until one is attached the service keeps the saved values itself.</summary>
-    public static IStoreAdTimer StoreAdTimer = new StoreAdTimerState();
+    [NonCloned] public IStoreAdTimer StoreAdTimer = new StoreAdTimerState();
 
     /// <summary>The first key piece of the save cipher (a build setting).</summary>
     public static string PrimaryKey => CipherSettings.PrimaryKey;
@@ -65,7 +69,7 @@ public sealed partial class DataManager
     public static IStoreData? StoreData => Instance;
     public static ITextData? TextData => Instance;
 
-    /// <summary>Empties every class-wide hook and service (the game manager sets them again after boot).</summary>
+    /// <summary>Empties every class-wide hook (the game manager sets them again at boot, and empties them when it goes).</summary>
     public static void ClearHooks()
     {
         result_Character_Get_Action = null;
@@ -73,17 +77,11 @@ public sealed partial class DataManager
         PopBuy = null;
         Resolution_Update = null;
         GetNowTime = null;
-        CloudDataApplied = null;
-        Analytics = null;
-        LinkOpener = null;
-        PlatformKeys = null;
-        DeviceInfo = null;
-        StoreAdTimer = new StoreAdTimerState();
     }
 
     /// <summary>The signed-in user's key, "NoLoginUser" when nobody is.</summary>
-    internal static string CurrentUserKey => PlatformKeys?.User_Key ?? IPlatformKeys.NoLoginUser;
+    internal string CurrentUserKey => PlatformKeys?.User_Key ?? IPlatformKeys.NoLoginUser;
 
     /// <summary>The platform's device key, else the desktop's device id, else empty.</summary>
-    internal static string CurrentDeviceKey => PlatformKeys?.Device_key ?? DeviceInfo?.DeviceId ?? string.Empty;
+    internal string CurrentDeviceKey => PlatformKeys?.Device_key ?? DeviceInfo?.DeviceId ?? string.Empty;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using DataKit;
 using Vexa.Engine;
 using Vexa_Data;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -14,6 +15,9 @@ public sealed partial class DataManager
 {
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
+
+    /// <summary>Where the save and its backup are read and written: the game context's storage (the disk unless a test gives another).</summary>
+    public IFileStorage Storage { get; set; } = DiskStorage.Shared;
 
     internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
 
@@ -30,7 +34,7 @@ public sealed partial class DataManager
             try
             {
                 var data = Get_GameData();
-                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave))
+                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage))
                 {
                     SaveWrites++;
                     return true;
@@ -54,7 +58,7 @@ public sealed partial class DataManager
     public bool Load_UserData()
     {
         dataPool = null;
-        if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave))
+        if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave, Storage))
         {
             dataPool = loaded;
         }
@@ -79,14 +83,14 @@ public sealed partial class DataManager
         var data = Build_EmptyData();
         lock (Synclock)
         {
-            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave)) return data;
+            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage)) return data;
             Log.Warning($"Save_EmptyData: {SavePath} was not written ({DescribeSaveFailure(data)}).");
             return null;
         }
     }
 
     /// <summary>A new player: character 1, stage 1, Korean texts, music and effects on at 0.6; no record and no other list.</summary>
-    internal static GameData Build_EmptyData() => new()
+    internal GameData Build_EmptyData() => new()
     {
         InfoData = new User_Info
         {
@@ -117,17 +121,17 @@ public sealed partial class DataManager
     /// Renames every existing save file (both of which failed to load) with a UTC time stamp, so the new player's
     /// record cannot overwrite them. False when one could not be moved: nothing may be written over it then.
     /// </summary>
-    private static bool MoveAsideUnreadableSaves()
+    private bool MoveAsideUnreadableSaves()
     {
         bool allMoved = true;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = SystemClock.Shared.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         foreach (var path in new[] { SavePath, BackupPath })
         {
-            if (!DataIO.FileExists(path)) continue;
+            if (!DataIO.FileExists(path, Storage)) continue;
             try
             {
-                var target = AsideName(path, stamp);
-                File.Move(path, target);
+                var target = AsideName(Storage, path, stamp);
+                Storage.Move(path, target);
                 Log.Warning($"Load_UserData: {path} could not be read; it was moved aside to {target}.");
             }
             catch (Exception e)
@@ -141,19 +145,19 @@ public sealed partial class DataManager
     }
 
     /// <summary>"Infos.bin" becomes "Infos.unreadable-20240301T101500Z.bin" (with a counter when that name is taken).</summary>
-    private static string AsideName(string path, string stamp)
+    private static string AsideName(IFileStorage storage, string path, string stamp)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var stem = Path.GetFileNameWithoutExtension(path);
         var extension = Path.GetExtension(path);
         var target = Path.Combine(folder, $"{stem}.unreadable-{stamp}{extension}");
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; storage.FileExists(target); n++)
             target = Path.Combine(folder, $"{stem}.unreadable-{stamp}-{n}{extension}");
         return target;
     }
 
     /// <summary>Why a save did not reach the disk, as far as it can be told afterwards.</summary>
-    private static string DescribeSaveFailure(GameData data)
+    private string DescribeSaveFailure(GameData data)
     {
         if (_Aes256Action == null) return "the save cipher is not ready";
         if (DataIO.Get_SerializeData(data, SaveUserTag, SaveCCode, EncryptSave) == null) return "the progress could not be sealed";
@@ -161,12 +165,8 @@ public sealed partial class DataManager
         var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (File.Open(probe, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-            }
-
-            File.Delete(probe);
+            Storage.WriteAtomic(probe, static _ => { });
+            Storage.Delete(probe);
             return "the file could not be replaced";
         }
         catch (Exception e)

@@ -50,8 +50,8 @@ public sealed partial class StatusManager
         }
     }
 
-    /// <summary>Opens the new-quest popup (set by the quest screens).</summary>
-    public static Action? NewQuestPopup;
+    /// <summary>Raised when a run completed a quest: the quest screens open their new-quest popup.</summary>
+    public event Action? NewQuestPopup;
 
     private static void OpenResult(User_PreviousRecord record) =>
         PageManager.Instance?.GetPage<Page_GameOver>(E_PageName.GameOver)?.Work(record);
@@ -118,6 +118,6 @@ public sealed partial class StatusManager
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.Interface)?.SetActive(true);
     }
 
-    /// <summary>The lobby's refresh action (its <c>UpdateProcess</c>), set by the lobby.</summary>
-    public static Action? LobbyRefresh;
+    /// <summary>Raised when a run has closed back to the lobby (the lobby refreshes itself).</summary>
+    public event Action? LobbyRefresh;
 }

@@ -46,8 +46,8 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     [NonCloned] private Action? _reviveOnFallen;
     [NonCloned] private Action? _reservation;
 
-    /// <summary>Called with the new score after every counted step (the goods bar).</summary>
-    public static Action<int>? ScoreChanged;
+    /// <summary>Raised with the new score after every counted step (the goods bar listens).</summary>
+    public event Action<int>? ScoreChanged;
 
     /// <summary>The selected play mode (endless without the data service).</summary>
     public static E_PlayModeType CurrentMode => DataManager.ModeData?.CurModeType ?? E_PlayModeType.ENDLESS;
@@ -356,8 +356,8 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         CharacterInfoChanged?.Invoke();
     }
 
-    /// <summary>The lobby's character information refresh.</summary>
-    public static Action? CharacterInfoChanged;
+    /// <summary>Raised when a newly obtained character changed the player's figure (the lobby's character information listens).</summary>
+    public event Action? CharacterInfoChanged;
 
     public void Set_PlayerMotionStart() => PlayerObject?.Set_PlayerSprite_Walk();
 

@@ -29,10 +29,11 @@ public sealed partial class VexaGameManager
     /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
     private void Boot_Data()
     {
-        DataManager.LinkOpener = Context.Links;
-        DataManager.DeviceInfo = Context.Device;
-        DataManager.Analytics = Context.Analytics;
-        DataManager.Instance?.Init();
+        if (DataManager.Instance is not { } data) return;
+        data.LinkOpener = Context.Links;
+        data.DeviceInfo = Context.Device;
+        data.Analytics = Context.Analytics;
+        data.Init();
     }
 
     /// <summary>The data service's class-wide hooks and what the UI kit asks of the rest of the game.</summary>
@@ -40,12 +41,14 @@ public sealed partial class VexaGameManager
     {
         DataManager.Resolution_Update = Set_CameraInitPos;
         DataManager.GetNowTime = NowServerTime;
-        DataManager.CloudDataApplied -= Follow_CloudData;
-        DataManager.CloudDataApplied += Follow_CloudData;
+        if (DataManager.Instance is { } data)
+        {
+            data.CloudDataApplied -= Follow_CloudData;
+            data.CloudDataApplied += Follow_CloudData;
+        }
         UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
         UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
-        Page_Title.IsKoreanLanguage = static () => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
     }
 
     /// <summary>The sound manager: the mixer, its voices under this object, the player's options, then its channels.</summary>
@@ -73,7 +76,6 @@ public sealed partial class VexaGameManager
     /// </summary>
     private void Boot_RunState()
     {
-        Page_InGame.ScreenRotation = allow => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
         AdsSceneSetup.Boot();

@@ -16,6 +16,9 @@ public sealed partial class VexaGameManager
     /// <summary>Both landscape sides are allowed (the player's rotation option): the rotate key turns the picture.</summary>
     [NonCloned] public bool IsBothLandscapeAllowed;
 
+    /// <summary>A screen allows (true) or forbids (false) turning the picture between both landscape sides; allowed only while the player's option is on.</summary>
+    public void Set_BothLandscapeAllowed(bool allow) => IsBothLandscapeAllowed = allow && (DataManager.UserData?.Is_Rotation ?? false);
+
     private IEnumerator WORKER_GET_KEYEVENT()
     {
         while (true)

@@ -167,7 +167,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
 
     protected override void OnDestroyed()
     {
-        DataManager.CloudDataApplied -= Follow_CloudData;
+        if (DataManager.Instance is { } data) data.CloudDataApplied -= Follow_CloudData;
         ForgetCachedPages();
         base.OnDestroyed();
     }

@@ -117,8 +117,9 @@ public static class VexaScene
         managers.AddComponent<VexaPackageManager>();
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
-        managers.AddComponent<DataManager>();
-        AdsSceneSetup.AddTo(ui.Node, managers);
+        managers.AddComponent<DataManager>().Storage = context.Storage;
+        var clock = context.Clock;
+        AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player);
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();

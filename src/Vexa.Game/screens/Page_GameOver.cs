@@ -97,7 +97,7 @@ public sealed partial class Page_GameOver : UI_Page
         }, true);
         ShownEvent = _ =>
         {
-            Page_InGame.SetInfoPage?.Invoke(false, true, false, null);
+            Page_Interface_Info.Loaded?.Set_InfoPage(false, true, false, null);
             GameOver_CloseStat = E_GameOver_Func.GoLobby;
             PageManager.Instance?.Add_ActiveStackPage(E_PageName.GameOver, null);
             IsViewAD = false;

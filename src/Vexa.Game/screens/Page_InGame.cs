@@ -35,9 +35,6 @@ public sealed partial class Page_InGame : UI_Page
     [NonCloned] private TimeTickHandler? _delayUpdate;
     [NonCloned] private Action? _pauseAction;
 
-    /// <summary>The goods bar set-up: (in game, shown, corner button, corner action); set by the goods bar.</summary>
-    public static Action<bool, bool, bool, Action?>? SetInfoPage;
-
     public bool IsReviving => CO_REVIVETIME != null;
 
     /// <summary>The tap blocker is up.</summary>
@@ -201,22 +198,19 @@ public sealed partial class Page_InGame : UI_Page
 
     private void OnPageShown()
     {
-        if (DataManager.UserData?.Is_Rotation ?? false) ScreenRotation?.Invoke(false);
+        if (DataManager.UserData?.Is_Rotation ?? false) VexaGameManager.Instance?.Set_BothLandscapeAllowed(false);
         ActiveLockPanel(false);
         Obj_ReviveRate?.SetActive(false);
-        SetInfoPage?.Invoke(true, true, true, PauseAction);
+        Page_Interface_Info.Loaded?.Set_InfoPage(true, true, true, PauseAction);
     }
 
     private void OnPageHidden()
     {
-        if (DataManager.UserData?.Is_Rotation ?? false) ScreenRotation?.Invoke(true);
+        if (DataManager.UserData?.Is_Rotation ?? false) VexaGameManager.Instance?.Set_BothLandscapeAllowed(true);
         ActiveLockPanel(false);
         Obj_ReviveRate?.SetActive(false);
         Obj_GameOverText?.SetActive(false);
         Label_ContinueDelay?.Node.SetActive(false);
         StopTask(ref CO_REVIVETIME);
     }
-
-    /// <summary>Allows (true) or forbids (false) turning the picture between both landscape sides.</summary>
-    public static Action<bool>? ScreenRotation;
 }

@@ -90,7 +90,7 @@ public sealed partial class Page_Interface
     private void OnDailyReward30()
     {
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
-        DataManager.Analytics?.LogEvent("Btn_Open_DailyReward30");
+        DataManager.Instance?.Analytics?.LogEvent("Btn_Open_DailyReward30");
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward30);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class Page_Interface
     {
         UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.Scratch);
-        DataManager.Analytics?.LogEvent("Btn_Open_Scratch");
+        DataManager.Instance?.Analytics?.LogEvent("Btn_Open_Scratch");
     }
 
     private void OnGooglePlay()

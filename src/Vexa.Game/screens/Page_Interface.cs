@@ -68,8 +68,11 @@ public sealed partial class Page_Interface : UI_Page
         Btn_Scratch?.AddClickEvent(_ => OnScratch(), true);
         Btn_GooglePlay?.AddClickEvent(_ => OnGooglePlay(), true);
         // a run that ends back here refreshes the lobby; a newly earned character refreshes its information
-        StatusManager.LobbyRefresh = () => updateProcess?.Invoke();
-        StatusManager.CharacterInfoChanged = Update_SelectedCharacterInfo;
+        if (StatusManager.Instance is { } status)
+        {
+            status.LobbyRefresh += () => updateProcess?.Invoke();
+            status.CharacterInfoChanged += Update_SelectedCharacterInfo;
+        }
         Set_CharacterUpdateSortInfo(StoredLastSelectedCharacter(), false);
     }
 

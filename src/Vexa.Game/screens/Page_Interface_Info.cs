@@ -43,12 +43,13 @@ public sealed partial class Page_Interface_Info : UI_Page
     [NonCloned] public Action? CloseAction;
     [NonCloned] public E_AmountType AmountType;
 
+    /// <summary>The goods bar once it is loaded (the lobby loads it at boot); none before.</summary>
+    public static Page_Interface_Info? Loaded => PageManager.Instance?.GetLoadedPage<Page_Interface_Info>(E_PageName.Interface_Info);
+
     public override void OnInit()
     {
-        // what the run asks of the bar: its set-up, the score after every stair, the pause button
-        Page_InGame.SetInfoPage = Set_InfoPage;
-        StatusManager.ScoreChanged = _ => Update_TypeAmount(E_AmountType.STEP);
-        Page_PopInGamePause.PauseButtonShown = Set_BtnPause;
+        // the score after every stair of a run
+        if (StatusManager.Instance is { } status) status.ScoreChanged += _ => Update_TypeAmount(E_AmountType.STEP);
     }
 
     public override void OnFirstSequence()

@@ -78,7 +78,7 @@ public sealed partial class Page_PopContinue : UI_Page
         }, true);
         ShownEvent = _ =>
         {
-            Page_InGame.SetInfoPage?.Invoke(true, true, false, null);
+            Page_Interface_Info.Loaded?.Set_InfoPage(true, true, false, null);
             if (Img_DelayGaugeFG != null) Img_DelayGaugeFG.FillAmount = 1f;
             PageManager.Instance?.Add_ActiveStackPage(E_PageName.PopContinue, null);
         };
@@ -145,7 +145,7 @@ public sealed partial class Page_PopContinue : UI_Page
     private void ReviveNow()
     {
         var page = PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame);
-        Page_InGame.SetInfoPage?.Invoke(true, true, true, page?.PauseAction);
+        Page_Interface_Info.Loaded?.Set_InfoPage(true, true, true, page?.PauseAction);
         var action = ResultAction;
         ResultAction = null;
         EndAction = null;

@@ -87,7 +87,7 @@ public sealed partial class Page_PopInGamePause : UI_Page
             UIKitServices.ButtonFeedback("Btn_Rotation");
             var user = DataManager.UserData;
             if (user != null) user.Is_Rotation = !user.Is_Rotation;
-            Page_InGame.ScreenRotation?.Invoke(user?.Is_Rotation ?? false);
+            VexaGameManager.Instance?.Set_BothLandscapeAllowed(user?.Is_Rotation ?? false);
             Update_RotationBtn();
         }, true);
         ShownEvent = _ => OnPopupShown();
@@ -166,20 +166,17 @@ public sealed partial class Page_PopInGamePause : UI_Page
         VexaGameManager.Instance?.Set_TimeScale(0f);
         if (Img_BG != null && VexaGameManager.Instance != null) Img_BG.Color = VexaGameManager.Instance.SkyboxColor_Alphaless;
         AdsService.Current.Set_Banner(true);
-        PauseButtonShown?.Invoke(false);
-        if (DataManager.UserData?.Is_Rotation ?? false) Page_InGame.ScreenRotation?.Invoke(true);
+        Page_Interface_Info.Loaded?.Set_BtnPause(false);
+        if (DataManager.UserData?.Is_Rotation ?? false) VexaGameManager.Instance?.Set_BothLandscapeAllowed(true);
     }
 
     private void OnPopupHidden()
     {
         Label_ContinueDelayText?.Node.SetActive(false);
         AdsService.Current.Set_Banner(false);
-        PauseButtonShown?.Invoke(true);
+        Page_Interface_Info.Loaded?.Set_BtnPause(true);
         StopTask(ref CO_CONTINUEDELAY);
         blOnce = false;
-        if (DataManager.UserData?.Is_Rotation ?? false) Page_InGame.ScreenRotation?.Invoke(false);
+        if (DataManager.UserData?.Is_Rotation ?? false) VexaGameManager.Instance?.Set_BothLandscapeAllowed(false);
     }
-
-    /// <summary>Shows or hides the goods bar's pause button (set by the goods bar).</summary>
-    public static Action<bool>? PauseButtonShown;
 }

@@ -5,6 +5,7 @@ using Vexa.Engine.Scene;
 using Vexa.Engine.Tasks;
 using Vexa.Engine.UI;
 using Vexa.Game.UIKit;
+using Vexa_Data;
 
 namespace Vexa.Game;
 
@@ -41,8 +42,8 @@ public sealed partial class Page_Title : UI_Page
     [NonCloned] private IEnumerator? CO_LoadingFade;
     private readonly WaitSeconds Wfs = new(1.1f);
 
-    /// <summary>Korean lettering on the logo and the prompt; asked of the text service when loading completes.</summary>
-    public static Func<bool>? IsKoreanLanguage { get; set; }
+    /// <summary>Korean lettering on the logo and the prompt: the player's language once the data service has started.</summary>
+    private static bool IsKoreanLanguage() => DataManager.Instance is { IsInited: true } data && data.Get_UserLanguage() == E_CountryCode.KOR;
 
     public override void OnFirstSequence()
     {
@@ -63,7 +64,7 @@ public sealed partial class Page_Title : UI_Page
         if (Img_Loadingbar != null) Img_Loadingbar.FillAmount = 1f;
         Obj_LoadingValue?.SetActive(false);
         Obj_LoadingFinish?.SetActive(true);
-        Set_LanguagePictures(IsKoreanLanguage?.Invoke() ?? false);
+        Set_LanguagePictures(IsKoreanLanguage());
         PlaceMascot(Anim_LoadingLeft, PosRate_Left, MascotLeft);
         PlaceMascot(Anim_LoadingRightDown, PosRate_RightDown, MascotRightDown);
         // shown directly: this may run inside the first show itself, which must not start over

@@ -47,7 +47,7 @@ public sealed partial class AdsManager
             }
             else
             {
-                DataManager.Analytics?.LogEvent(Event_RewardNotLoaded);
+                DataManager.Instance?.Analytics?.LogEvent(Event_RewardNotLoaded);
             }
         }
         catch (Exception e)

@@ -132,18 +132,19 @@ public sealed partial class AdsManager : IStoreAdTimer
     /// <summary>Takes over the store timer values the save loader kept, and becomes the timer the save reads.</summary>
     private void AttachStoreTimer()
     {
-        var held = DataManager.StoreAdTimer;
+        if (DataManager.Instance is not { } data) return;
+        var held = data.StoreAdTimer;
         if (ReferenceEquals(held, this)) return;
         store_admaxview_time = held.StoreAD_ViewEndTime ?? DateTime.MinValue;
         multiAdViewCount = held.StoreAD_ViewCount;
-        DataManager.StoreAdTimer = this;
+        data.StoreAdTimer = this;
     }
 
     /// <summary>Hands the values back to a plain holder when this manager goes away.</summary>
     private void DetachStoreTimer()
     {
-        if (!ReferenceEquals(DataManager.StoreAdTimer, this)) return;
-        DataManager.StoreAdTimer = new StoreAdTimerState
+        if (DataManager.Instance is not { } data || !ReferenceEquals(data.StoreAdTimer, this)) return;
+        data.StoreAdTimer = new StoreAdTimerState
         {
             StoreAD_ViewEndTime = store_admaxview_time,
             StoreAD_ViewCount = multiAdViewCount,

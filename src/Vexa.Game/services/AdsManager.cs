@@ -2,6 +2,7 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Tasks;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -67,7 +68,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
     public IAdsProvider? Provider;
 
     /// <summary>The device's local clock the store cool time is measured on.</summary>
-    public Func<DateTime> DeviceClock = static () => DateTime.Now;
+    public Func<DateTime> DeviceClock = static () => SystemClock.Shared.Now;
 
     /// <summary>The rewarded-video unit this platform asks for.</summary>
     public string RewardUnitId => stId_And_Rwd;
@@ -95,8 +96,11 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         AttachStoreTimer();
         RegisterAsAdsService();
         // a progress loaded from the cloud brings its own store ad state
-        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
-        DataManager.CloudDataApplied += Init_Load_StoreAD_Info;
+        if (DataManager.Instance is { } data)
+        {
+            data.CloudDataApplied -= Init_Load_StoreAD_Info;
+            data.CloudDataApplied += Init_Load_StoreAD_Info;
+        }
         if (Provider == null)
         {
             Log.Warning("No ads service: every ad reports not loaded.");
@@ -121,7 +125,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         if (interstitialAd != null) interstitialAd.Closed -= HandleInterstitialClosed;
         DetachStoreTimer();
         UnregisterAsAdsService();
-        DataManager.CloudDataApplied -= Init_Load_StoreAD_Info;
+        if (DataManager.Instance is { } data) data.CloudDataApplied -= Init_Load_StoreAD_Info;
         if (GameLinks.ShowBanner == ShowBanner) GameLinks.ShowBanner = null;
         if (GameLinks.HideBanner == BannerDisable) GameLinks.HideBanner = null;
         PauseGame(false);
@@ -186,7 +190,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         }
 
         if (interstitialAction != null && isFailAction) interstitialAction(true);
-        DataManager.Analytics?.LogEvent(Event_AdNotLoaded);
+        DataManager.Instance?.Analytics?.LogEvent(Event_AdNotLoaded);
     }
 
     private void HandleInterstitialClosed()

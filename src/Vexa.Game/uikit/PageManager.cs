@@ -65,6 +65,9 @@ public sealed class PageManager : IMonoSingleton<PageManager>
         return AddPage<T>(pageName) as T;
     }
 
+    /// <summary>The page of that name as a <typeparamref name="T"/> when it is loaded already; none otherwise (nothing is loaded).</summary>
+    public T? GetLoadedPage<T>(E_PageName pageName) where T : UI_Page => DicPages.TryGetValue(pageName, out var page) ? page as T : null;
+
     /// <summary>Loads, prepares, attaches and registers a page; none when there is no template for it.</summary>
     public UI_Page? AddPage<T>(E_PageName pageName) where T : UI_Page
     {

@@ -59,7 +59,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         _game.EnterLobby();
 
         Assert.Same(Ads, AdsService.Current);
-        Assert.Same(Ads, DataManager.StoreAdTimer);
+        Assert.Same(Ads, DataManager.Instance!.StoreAdTimer);
         StepUntil(() => Ads.IsRewardLoaded, 3);
         Assert.True(Ads.interstitialAd!.IsLoaded);
     }

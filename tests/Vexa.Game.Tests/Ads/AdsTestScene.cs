@@ -48,7 +48,7 @@ public sealed class AdsTestScene : IDisposable
     public void Restart()
     {
         Ads.Node.DestroyImmediate();
-        DataManager.StoreAdTimer = new StoreAdTimerState();
+        Data.StoreAdTimer = new StoreAdTimerState();
         Data.Restart();
         Headless.Host.MakeCurrent();
     }

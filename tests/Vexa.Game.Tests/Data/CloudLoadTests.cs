@@ -40,7 +40,7 @@ public class CloudLoadTests : IDisposable
         service._BGM_Active = false;
         service.User_language = E_CountryCode.JPN;
         int applied = 0;
-        DataManager.CloudDataApplied = () => applied++;
+        service.CloudDataApplied += () => applied++;
         var reports = new List<E_CloudStat>();
         var copy = Sealed(new GameData
         {

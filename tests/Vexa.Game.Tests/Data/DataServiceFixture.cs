@@ -1,6 +1,8 @@
+using Vexa.Game.Services;
 using DataKit;
 using Vexa.Engine;
 using Vexa.Game.Tests.Foundation;
+using Vexa.Seams;
 using Vexa_Data;
 
 namespace Vexa.Game.Tests.Data;
@@ -20,8 +22,6 @@ public sealed class DataServiceFixture : IDisposable
         Directory.CreateDirectory(SaveFolder);
         DataIO.LocalPath = SaveFolder;
         DataManager.ClearHooks();
-        DataManager.Analytics = Services;
-        DataManager.LinkOpener = Services;
         DataManager.ReportLeaderboard = Services.Report;
     }
 
@@ -39,6 +39,15 @@ public sealed class DataServiceFixture : IDisposable
 
     public DataManager Service { get; private set; } = null!;
 
+    /// <summary>The storage the next <see cref="Boot"/> gives the service; the disk unless a test sets another.</summary>
+    public IFileStorage Storage { get; set; } = DiskStorage.Shared;
+
+    /// <summary>The platform keys the next booted service reports (none: nobody signed in).</summary>
+    public IPlatformKeys? PlatformKeys { get; set; }
+
+    /// <summary>The store timer the next booted service keeps its advertisement values in.</summary>
+    public IStoreAdTimer StoreAdTimer { get; set; } = new StoreAdTimerState();
+
     /// <summary>Packs the tables and boots a new service (replacing one booted before).</summary>
     public DataManager Boot(Action<Dictionary<string, byte[]>>? editPacked = null)
     {
@@ -48,7 +57,12 @@ public sealed class DataServiceFixture : IDisposable
         _host.Scene.Clear();
         var service = _host.Scene.CreateNode("DataManager").AddComponent<DataManager>();
         var packed = _packed;
+        service.Analytics = Services;
+        service.LinkOpener = Services;
+        service.PlatformKeys = PlatformKeys;
+        service.StoreAdTimer = StoreAdTimer;
         service.TableAssetReader = name => packed.TryGetValue(name, out var bytes) ? bytes : null;
+        service.Storage = Storage;
         Assert.True(service.Init(), "the data service did not boot");
         Service = service;
         return service;

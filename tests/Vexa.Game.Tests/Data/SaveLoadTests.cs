@@ -136,7 +136,7 @@ public class SaveLoadTests : IDisposable
     {
         _data.Tables.Quest(1, true, E_PlayModeType.ENDLESS, 0, E_QuestClearType.STEPCOUNT, 10, 5);
         var adTimer = new StoreAdTimerState();
-        DataManager.StoreAdTimer = adTimer;
+        _data.StoreAdTimer = adTimer;
         var service = _data.Boot();
         service.Gold = 1234;
         service.UserRecord.TotalStepCount = 999;
@@ -178,7 +178,7 @@ public class SaveLoadTests : IDisposable
         service.DicUserMode[3] = new User_Mode { IDX = 3 };
         Assert.True(service.Save_UserData());
 
-        DataManager.StoreAdTimer = adTimer = new StoreAdTimerState();
+        _data.StoreAdTimer = adTimer = new StoreAdTimerState();
         var loaded = _data.Restart();
 
         Assert.Equal(1234, loaded.Gold);
@@ -311,7 +311,7 @@ public class SaveLoadTests : IDisposable
     [Fact]
     public void SaveKeepsThePlatformKeys()
     {
-        DataManager.PlatformKeys = new Keys("user-7", "device-3");
+        _data.PlatformKeys = new Keys("user-7", "device-3");
         var service = _data.Boot();
 
         service.Save_UserData();

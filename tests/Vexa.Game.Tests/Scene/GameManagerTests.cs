@@ -165,7 +165,7 @@ public sealed class GameManagerTests
         // what a cloud load leaves behind: the options changed underneath the running game
         DataManager.UserData!.BGM_Active = false;
 
-        DataManager.CloudDataApplied!.Invoke();
+        DataManager.Instance!.Raise_CloudDataApplied();
 
         Assert.True(sound.Get_ChannelAudio(VexaSoundManager.ChannelMainBGM)!.IsWalkOut);
         Assert.False(sound.Get_ChannelAudio(VexaSoundManager.ChannelFX)!.IsWalkOut);

@@ -112,13 +112,6 @@ public sealed class GameSceneFixture : IDisposable
         UIKitServices.PlaySound = null;
         UIKitServices.LogEvent = null;
         GameLinks.OpenUrlKey = null;
-        Page_Title.IsKoreanLanguage = null;
-        StatusManager.ScoreChanged = null;
-        StatusManager.LobbyRefresh = null;
-        StatusManager.CharacterInfoChanged = null;
-        Page_InGame.SetInfoPage = null;
-        Page_InGame.ScreenRotation = null;
-        Page_PopInGamePause.PauseButtonShown = null;
         _timeServer?.Dispose();
         xNetworkTime.Settings = _previousTime;
         DataIO.LocalPath = _previousLocalPath;
