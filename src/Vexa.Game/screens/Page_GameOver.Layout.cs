@@ -72,7 +72,7 @@ public sealed partial class Page_GameOver
         page.Sprite_LoseStamp_kr = UiSprites.Get("GameOver", "Sprite_LoseStamp_kr");
         page.Img_ResultStamp = AddImage(vs, "Img_ResultStamp", page.Sprite_WinStamp, Center, new Vector2(120, 24), new Vector2(240, 150));
         // the gold row: coin, caption and amount, as on the endless board
-        AddImage(vs, "Img_VS_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Left, new Vector2(70, -104), new Vector2(44, 44));
+        AddImage(vs, "Img_VS_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Left, new Vector2(50, -104), new Vector2(44, 44));
         AddText(vs, "Label_VS_Gold", LabelNum_VSGold, Left, new Vector2(104, -104), new Vector2(260, 48), 30, TextAnchor.MiddleLeft, ink, outline: false);
         page.Label_VS_GoldValue = Value(vs, "Label_VS_GoldValue", -104, 40, EColor.FromBytes(0xE5, 0x9A, 0x1D));
         // what the level gives: the next level, once won

@@ -355,12 +355,17 @@ public sealed partial class Page_GameOver : UI_Page
         int number = r.IsVictroy ? (last ? LabelNum_VSAllCleared : LabelNum_VSLevelOpened) : (last ? 0 : LabelNum_VSWinOpens);
         Label_VS_Reward.Node.SetActive(number != 0);
         if (number == 0) return;
+        if (Label_VS_Reward.Label_text != null) Label_VS_Reward.Label_text.Color = r.IsVictroy ? RewardWonColor : RewardPromisedColor;
         _vsNextFormat ??= (_, text) => string.Format(text, (ResultRecord?.AITarget ?? 0) + 1);
         Label_VS_Reward.Set_CustomText = _vsNextFormat;
         Label_VS_Reward.Set_Update(number);
     }
 
     [NonCloned] private Func<int, string, string>? _vsLevelFormat, _vsNextFormat;
+
+    /// <summary>The reward line: green once won, ink while it is still to be won.</summary>
+    public static readonly Vexa.Engine.Color RewardWonColor = Vexa.Engine.Color.FromBytes(0x3C, 0x9A, 0x4A);
+    public static readonly Vexa.Engine.Color RewardPromisedColor = Vexa.Engine.Color.FromBytes(0x2B, 0x1D, 0x3A);
 
     public void Set_Btn_NextLevel()
     {
