@@ -26,7 +26,7 @@ public static class GameScene
         return new GameContext
         {
             DataFolder = services.DataFolder,
-            Assets = PackagedAssets.Default,
+            Assets = Directory.Exists(services.AssetsFolder) ? new PackagedAssets(services.AssetsFolder) : null,
             Seed = services.Options.Seed,
             NetworkTime = services.Options.TimeServer is { } server ? new NetworkTimeSettings { Host = server } : new NetworkTimeSettings(),
             Analytics = analytics,

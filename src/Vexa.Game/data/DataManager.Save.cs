@@ -15,9 +15,12 @@ public sealed partial class DataManager
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
 
-    internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
+    /// <summary>The folder of the save and its backup (the game context's data folder); the data kit's default folder when not set.</summary>
+    public string? SaveFolder;
 
-    internal static string BackupPath => DataIO.Get_FullPath(BackupFileName);
+    internal string SavePath => Path.Combine(SaveFolder ?? DataIO.LocalPath, SaveFileName);
+
+    internal string BackupPath => Path.Combine(SaveFolder ?? DataIO.LocalPath, BackupFileName);
 
     /// <summary>
     /// Gathers the progress and writes it, copying the previous file to the backup first. False, with a log line
@@ -117,7 +120,7 @@ public sealed partial class DataManager
     /// Renames every existing save file (both of which failed to load) with a UTC time stamp, so the new player's
     /// record cannot overwrite them. False when one could not be moved: nothing may be written over it then.
     /// </summary>
-    private static bool MoveAsideUnreadableSaves()
+    private bool MoveAsideUnreadableSaves()
     {
         bool allMoved = true;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -153,7 +156,7 @@ public sealed partial class DataManager
     }
 
     /// <summary>Why a save did not reach the disk, as far as it can be told afterwards.</summary>
-    private static string DescribeSaveFailure(GameData data)
+    private string DescribeSaveFailure(GameData data)
     {
         if (_Aes256Action == null) return "the save cipher is not ready";
         if (DataIO.Get_SerializeData(data, SaveUserTag, SaveCCode, EncryptSave) == null) return "the progress could not be sealed";

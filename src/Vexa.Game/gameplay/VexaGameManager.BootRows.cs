@@ -86,7 +86,7 @@ public sealed partial class VexaGameManager
     /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
     private void Boot_NetworkDate()
     {
-        _ServerStartTime = xNetworkTime.isDateUpdated(out _TimeGetStat);
+        _ServerStartTime = xNetworkTime.isDateUpdated(Context.NetworkTime, out _TimeGetStat);
         _ServerStartRealTime = RealTimeNow;
     }
 
@@ -204,7 +204,7 @@ public sealed partial class VexaGameManager
     /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>
     public void Update_DayEvent()
     {
-        xNetworkTime.isDateUpdated(out var stat);
+        xNetworkTime.isDateUpdated(Context.NetworkTime, out var stat);
         if (stat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE or xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE)
             DataManager.DailyRewardData?.Update_RewardAcceptDate(false);
     }
