@@ -10,6 +10,7 @@ using Vexa.Desktop.Rendering;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Rendering;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop;
 
@@ -178,7 +179,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         base.EndDraw(); // presents
         if (!_firstFrameDrawn) return;
         _firstFrameDrawn = false;
-        Vexa.Engine.Log.Info($"First frame presented {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after start.");
+        Vexa.Engine.Log.Info($"First frame presented {(SystemClock.Shared.Now - SystemClock.ProcessStartTime()).TotalSeconds:0.000} s after start.");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

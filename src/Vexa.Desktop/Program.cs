@@ -5,6 +5,7 @@ using Vexa.Desktop.Platform;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Resources;
+using Vexa.Seams;
 
 // The composition root: the scene the window shows is this one line.
 SceneBuilder buildScene = GameScene.Build;
@@ -80,7 +81,7 @@ namespace Vexa.Desktop
                 string? problem;
                 try
                 {
-                    (script, problem) = InputScript.Parse(File.ReadAllText(scriptPath));
+                    (script, problem) = InputScript.Parse(DiskStorage.Shared.ReadAllText(scriptPath));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -114,7 +115,7 @@ namespace Vexa.Desktop
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };
-                    if (Directory.Exists(services.AssetsFolder)) PackagedAssets.Default = new PackagedAssets(services.AssetsFolder);
+                    if (DiskStorage.Shared.FolderExists(services.AssetsFolder)) PackagedAssets.Default = new PackagedAssets(services.AssetsFolder);
                     else Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into

@@ -16,7 +16,6 @@ public sealed class SaveFaultTests : IDisposable
 
     public void Dispose()
     {
-        WriteFaults.Wrapper.Value = null;
         _cipher.Dispose();
         _folder.Dispose();
     }
@@ -42,17 +41,8 @@ public sealed class SaveFaultTests : IDisposable
             File.WriteAllBytes(main, oldBytes);
             File.WriteAllBytes(backup, olderBytes);
 
-            var budget = new ByteBudget(cut);
-            WriteFaults.Wrapper.Value = file => new FailingStream(file, budget);
-            bool saved;
-            try
-            {
-                saved = DataIO.SaveData_BackUp(main, backup, next, "S", 1000, _cipher.Encrypt);
-            }
-            finally
-            {
-                WriteFaults.Wrapper.Value = null;
-            }
+            var disk = new FullDiskStorage(new ByteBudget(cut));
+            bool saved = DataIO.SaveData_BackUp(main, backup, next, "S", 1000, _cipher.Encrypt, disk);
 
             Assert.Equal(cut >= total, saved);
             Assert.True(DataIO.LoadData_BackUp(main, backup, out GameData? loaded, _cipher.Decrypt), $"nothing loads after a cut at byte {cut}");
@@ -77,16 +67,9 @@ public sealed class SaveFaultTests : IDisposable
         File.WriteAllBytes(main, mainBytes);
         File.WriteAllBytes(backup, backupBytes);
 
-        WriteFaults.Wrapper.Value = file => new FailingStream(file, new ByteBudget(10));
-        try
-        {
-            Assert.False(DataIO.SaveData_BackUp(main, backup, SampleSaves.Typical(3), "S", 1000, _cipher.Encrypt));
-            Assert.Throws<IOException>(() => DataIO.CopyFile(main, backup));
-        }
-        finally
-        {
-            WriteFaults.Wrapper.Value = null;
-        }
+        var disk = new FullDiskStorage(new ByteBudget(10));
+        Assert.False(DataIO.SaveData_BackUp(main, backup, SampleSaves.Typical(3), "S", 1000, _cipher.Encrypt, disk));
+        Assert.Throws<IOException>(() => DataIO.CopyFile(main, backup, disk));
         Assert.Equal(mainBytes, File.ReadAllBytes(main));
         Assert.Equal(backupBytes, File.ReadAllBytes(backup));
         Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);

@@ -43,7 +43,7 @@ public static class TestEnvironment
     public static string? MissingPrograms(string[] programs)
     {
         foreach (string p in programs)
-            if (new Vexa.Desktop.Platform.ProcessLauncher().Find(p) is null) return $"needs '{p}' on PATH";
+            if (Vexa.Seams.ProcessLauncher.Shared.Find(p) is null) return $"needs '{p}' on PATH";
         return null;
     }
 }

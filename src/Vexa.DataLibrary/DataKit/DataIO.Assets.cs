@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace DataKit;
 
 public static partial class DataIO
@@ -50,7 +52,7 @@ public static partial class DataIO
     {
         try
         {
-            var bytes = ReadAllBytesReadOnly(Path);
+            var bytes = ReadAllBytesReadOnly(DiskStorage.Shared, Path);
             if (bytes == null || bytes.Length == 0)
                 return null;
             if (ConvertWork != null)

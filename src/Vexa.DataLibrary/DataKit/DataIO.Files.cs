@@ -1,18 +1,21 @@
+using Vexa.Seams;
+
 namespace DataKit;
 
 public static partial class DataIO
 {
     /// <summary>
-    /// Writes the byte arrays back to back as the whole file (atomically: temporary file, flush, replace).
-    /// False when there is nothing to write or on any file error; the old file then stays as it was.
+    /// Writes the byte arrays back to back as the whole file (atomically: written beside, flushed, replaced; see
+    /// <see cref="IFileStorage.WriteAtomic"/>). False when there is nothing to write or on any file error; the old
+    /// file then stays as it was. <paramref name="Storage"/> is the disk unless a caller passes its own.
     /// </summary>
-    public static bool Save(string SavePath, IReadOnlyList<byte[]>? InputData)
+    public static bool Save(string SavePath, IReadOnlyList<byte[]>? InputData, IFileStorage? Storage = null)
     {
         if (InputData == null || InputData.Count == 0 || string.IsNullOrEmpty(SavePath))
             return false;
         try
         {
-            AtomicFile.WriteAllParts(SavePath, InputData);
+            WriteAllParts(Storage ?? DiskStorage.Shared, SavePath, InputData);
             return true;
         }
         catch (Exception)
@@ -22,29 +25,29 @@ public static partial class DataIO
     }
 
     /// <summary>Copies the current file over the backup, then writes; false when the copy or the write fails.</summary>
-    public static bool Save_BackUp(string SavePath, string BackUpPath, IReadOnlyList<byte[]>? InputData)
+    public static bool Save_BackUp(string SavePath, string BackUpPath, IReadOnlyList<byte[]>? InputData, IFileStorage? Storage = null)
     {
         try
         {
-            CopyFile(SavePath, BackUpPath);
+            CopyFile(SavePath, BackUpPath, Storage);
         }
         catch (Exception)
         {
             return false;
         }
-        return Save(SavePath, InputData);
+        return Save(SavePath, InputData, Storage);
     }
 
     /// <summary>The file's bytes; false and null when it is missing or unreadable. The file is opened for reading only.</summary>
-    public static bool Load(string LoadPath, out byte[]? OutputData)
+    public static bool Load(string LoadPath, out byte[]? OutputData, IFileStorage? Storage = null)
     {
-        OutputData = ReadAllBytesReadOnly(LoadPath);
+        OutputData = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, LoadPath);
         return OutputData != null;
     }
 
     /// <summary><see cref="Load"/> of the file, else of its backup.</summary>
-    public static bool Load_BackUp(string LoadPath, string BackUpPath, out byte[]? OutputData)
-        => Load(LoadPath, out OutputData) || Load(BackUpPath, out OutputData);
+    public static bool Load_BackUp(string LoadPath, string BackUpPath, out byte[]? OutputData, IFileStorage? Storage = null)
+        => Load(LoadPath, out OutputData, Storage) || Load(BackUpPath, out OutputData, Storage);
 
     /// <summary>The same as <see cref="Load_BackUp"/>; the conversion is not applied.</summary>
     public static bool LoadFile_BackUp(string LoadPath, string BackUpPath, out byte[]? OutputData, ConvertHandler? ConvertWork)
@@ -53,7 +56,7 @@ public static partial class DataIO
     /// <summary>The whole file exactly as stored, or null; logs the byte count.</summary>
     public static byte[]? LoadDataReturnByte(string LoadPath)
     {
-        var bytes = ReadAllBytesReadOnly(LoadPath);
+        var bytes = ReadAllBytesReadOnly(DiskStorage.Shared, LoadPath);
         DataKitLog.Debug("----------------------------LoadDataReturnByte = " + (bytes?.Length ?? 0));
         return bytes;
     }
@@ -62,24 +65,21 @@ public static partial class DataIO
     /// Copies a file over another, creating the target's folder. False when the source does not exist.
     /// The copy replaces the target atomically. A copy error is raised to the caller.
     /// </summary>
-    public static bool CopyFile(string Path, string CopyPath)
+    public static bool CopyFile(string Path, string CopyPath, IFileStorage? Storage = null)
     {
-        if (!FileExists(Path))
+        var storage = Storage ?? DiskStorage.Shared;
+        if (string.IsNullOrEmpty(Path) || !storage.FileExists(Path))
             return false;
-        byte[] bytes;
-        using (var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read))
-        {
-            bytes = new byte[source.Length];
-            source.ReadExactly(bytes);
-        }
-        AtomicFile.WriteAllParts(CopyPath, new[] { bytes });
+        var bytes = storage.ReadAllBytes(Path);
+        WriteAllParts(storage, CopyPath, new[] { bytes });
         return true;
     }
 
-    public static bool IsFileExist(string fullPath) => File.Exists(fullPath);
+    public static bool IsFileExist(string fullPath) => DiskStorage.Shared.FileExists(fullPath);
 
     /// <summary>Whether the file exists; false for an empty path.</summary>
-    public static bool FileExists(string? Path) => !string.IsNullOrEmpty(Path) && File.Exists(Path);
+    public static bool FileExists(string? Path, IFileStorage? Storage = null)
+        => !string.IsNullOrEmpty(Path) && (Storage ?? DiskStorage.Shared).FileExists(Path);
 
     /// <summary>Deletes the file when it exists.</summary>
     public static void DeleteFile(string? Path)
@@ -88,7 +88,7 @@ public static partial class DataIO
             return;
         try
         {
-            File.Delete(Path!);
+            DiskStorage.Shared.Delete(Path!);
         }
         catch (Exception)
         {
@@ -97,7 +97,7 @@ public static partial class DataIO
     }
 
     /// <summary>Whether the folder exists; false for an empty path.</summary>
-    public static bool DirectoryExists(string? Path) => !string.IsNullOrEmpty(Path) && Directory.Exists(Path);
+    public static bool DirectoryExists(string? Path) => !string.IsNullOrEmpty(Path) && DiskStorage.Shared.FolderExists(Path);
 
     /// <summary>Deletes the folder when it exists and is empty.</summary>
     public static void DeleteDirectory(string? Path)
@@ -106,7 +106,7 @@ public static partial class DataIO
             return;
         try
         {
-            Directory.Delete(Path!, recursive: false);
+            DiskStorage.Shared.DeleteEmptyFolder(Path!);
         }
         catch (Exception)
         {
@@ -117,9 +117,9 @@ public static partial class DataIO
     /// <summary>Creates the folder; nothing for an empty path or an existing folder.</summary>
     public static void CreateDirectory(string? Path)
     {
-        if (string.IsNullOrEmpty(Path) || Directory.Exists(Path))
+        if (string.IsNullOrEmpty(Path) || DiskStorage.Shared.FolderExists(Path))
             return;
-        Directory.CreateDirectory(Path);
+        DiskStorage.Shared.CreateFolder(Path);
     }
 
     /// <summary>Creates the folder that contains the file path.</summary>
@@ -130,13 +130,26 @@ public static partial class DataIO
         CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(FilePath)));
     }
 
-    private static byte[]? ReadAllBytesReadOnly(string? path)
+    private static void WriteAllParts(IFileStorage storage, string path, IReadOnlyList<byte[]> parts) =>
+        storage.WriteAtomic(path, stream =>
+        {
+            foreach (var part in parts)
+            {
+                if (part is { Length: > 0 })
+                    stream.Write(part, 0, part.Length);
+            }
+            stream.Flush();
+        });
+
+    private static byte[]? ReadAllBytesReadOnly(IFileStorage storage, string? path)
     {
-        if (!FileExists(path))
+        if (string.IsNullOrEmpty(path))
             return null;
         try
         {
-            using var file = new FileStream(path!, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (!storage.FileExists(path))
+                return null;
+            using var file = storage.OpenRead(path);
             var length = file.Length;
             if (length > Array.MaxLength)
                 return null;

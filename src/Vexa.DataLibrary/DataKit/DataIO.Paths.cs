@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace DataKit;
 
 /// <summary>
@@ -91,7 +93,7 @@ public static partial class DataIO
             return null;
         try
         {
-            return File.Exists(full) ? File.ReadAllBytes(full) : null;
+            return DiskStorage.Shared.FileExists(full) ? DiskStorage.Shared.ReadAllBytes(full) : null;
         }
         catch (Exception)
         {

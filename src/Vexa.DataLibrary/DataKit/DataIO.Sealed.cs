@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using K4os.Compression.LZ4;
+using Vexa.Seams;
 
 namespace DataKit;
 
@@ -22,20 +23,22 @@ public static partial class DataIO
     private const long MaxLz4Ratio = 255;
 
     /// <summary>Serialises the record and writes it as a sealed data file (atomically).</summary>
-    public static bool SaveData<T>(string SavePath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork) where T : class
-        => Save(SavePath, Get_SerializeData(InputData, User, CCode, ConvertWork));
+    public static bool SaveData<T>(string SavePath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork,
+        IFileStorage? Storage = null) where T : class
+        => Save(SavePath, Get_SerializeData(InputData, User, CCode, ConvertWork), Storage);
 
     /// <summary>
     /// Copies the current main file over the backup, then writes the new main file. The copy is skipped when
     /// the main file is not an intact sealed file, so a damaged main file never replaces a good backup.
     /// False when there is no record, when the copy fails (the main file is then left alone) or the write fails.
     /// </summary>
-    public static bool SaveData_BackUp<T>(string SavePath, string BackUpPath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork) where T : class
+    public static bool SaveData_BackUp<T>(string SavePath, string BackUpPath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork,
+        IFileStorage? Storage = null) where T : class
     {
         try
         {
-            if (IsIntactSealedFile(SavePath))
-                CopyFile(SavePath, BackUpPath);
+            if (IsIntactSealedFile(SavePath, Storage))
+                CopyFile(SavePath, BackUpPath, Storage);
         }
         catch (Exception)
         {
@@ -43,7 +46,7 @@ public static partial class DataIO
         }
         if (InputData == null)
             return false;
-        return SaveData(SavePath, InputData, User, CCode, ConvertWork);
+        return SaveData(SavePath, InputData, User, CCode, ConvertWork, Storage);
     }
 
     /// <summary>Header block, payload, user tag and digest of a sealed file for the record, or null.</summary>
@@ -74,7 +77,7 @@ public static partial class DataIO
             var header = new Data_Header
             {
                 Cmd = 0,
-                RecTick = DateTime.UtcNow.AddHours(9).Ticks,
+                RecTick = SystemClock.Shared.UtcNow.AddHours(9).Ticks,
                 Len_Decode = json.Length,
                 Len_Data = payload.Length,
                 Len_User = (ushort)userTag.Length,
@@ -111,16 +114,17 @@ public static partial class DataIO
     }
 
     /// <summary>Reads a sealed data file; false with a null output when any check fails. The file is opened for reading only.</summary>
-    public static bool LoadData<T>(string LoadPath, out T? OutputData, ConvertHandler? ConvertWork) where T : class
+    public static bool LoadData<T>(string LoadPath, out T? OutputData, ConvertHandler? ConvertWork, IFileStorage? Storage = null) where T : class
     {
         OutputData = null;
-        var bytes = ReadAllBytesReadOnly(LoadPath);
+        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, LoadPath);
         return bytes != null && TryOpenSealed(bytes, testCmd: true, ConvertWork, out OutputData);
     }
 
     /// <summary>The main file, or the backup only when the main file fails to load.</summary>
-    public static bool LoadData_BackUp<T>(string LoadPath, string BackUpPath, out T? OutputData, ConvertHandler? ConvertWork) where T : class
-        => LoadData(LoadPath, out OutputData, ConvertWork) || LoadData(BackUpPath, out OutputData, ConvertWork);
+    public static bool LoadData_BackUp<T>(string LoadPath, string BackUpPath, out T? OutputData, ConvertHandler? ConvertWork,
+        IFileStorage? Storage = null) where T : class
+        => LoadData(LoadPath, out OutputData, ConvertWork, Storage) || LoadData(BackUpPath, out OutputData, ConvertWork, Storage);
 
     /// <summary>Reads a sealed data file held in memory, with the same checks as <see cref="LoadData{T}(string, out T, ConvertHandler)"/>.</summary>
     public static bool CloudLoad<T>(byte[]? _cloud_data, out T? OutputData, ConvertHandler? ConvertWork) where T : class
@@ -153,9 +157,9 @@ public static partial class DataIO
     /// Whether the file passes every check of a sealed file that needs no key: length, header, identifier,
     /// command word, digest and payload check.
     /// </summary>
-    public static bool IsIntactSealedFile(string Path)
+    public static bool IsIntactSealedFile(string Path, IFileStorage? Storage = null)
     {
-        var bytes = ReadAllBytesReadOnly(Path);
+        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, Path);
         return bytes != null && TryCheckSeal(bytes, testCmd: true, out _, out _);
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 

@@ -1,4 +1,5 @@
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -11,12 +12,13 @@ public sealed class DesktopDataFolder : IDataFolder
     {
         Root = Path.GetFullPath(root);
         LogFolder = Path.Combine(Root, LogFolderName);
-        Directory.CreateDirectory(Root);
-        Directory.CreateDirectory(LogFolder);
+        var storage = DiskStorage.Shared;
+        storage.CreateFolder(Root);
+        storage.CreateFolder(LogFolder);
         // fail now, with a clear message, rather than on the first save
         string probe = Path.Combine(Root, $".write-test-{Environment.ProcessId}");
-        File.WriteAllBytes(probe, Array.Empty<byte>());
-        File.Delete(probe);
+        storage.WriteAtomic(probe, static _ => { });
+        storage.Delete(probe);
     }
 
     public string Root { get; }

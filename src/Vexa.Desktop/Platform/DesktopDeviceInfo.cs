@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -67,9 +68,9 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     {
         try
         {
-            if (File.Exists(path))
+            if (DiskStorage.Shared.FileExists(path))
             {
-                string kept = File.ReadAllText(path).Trim();
+                string kept = DiskStorage.Shared.ReadAllText(path).Trim();
                 if (kept.Length == 32 && kept.All(char.IsAsciiHexDigitLower)) return kept;
             }
         }
@@ -77,9 +78,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         catch (UnauthorizedAccessException) { }
 
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        string temp = path + ".tmp";
-        File.WriteAllText(temp, id);
-        File.Move(temp, path, overwrite: true);
+        DiskStorage.Shared.WriteAtomic(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(id)));
         return id;
     }
 }

@@ -1,4 +1,5 @@
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 

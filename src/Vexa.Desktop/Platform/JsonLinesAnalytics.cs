@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -18,7 +19,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         long maxBytes = RotatingFileLog.MaxBytes)
     {
         _file = new RotatingFileLog(dataFolder, maxBytes, FileName);
-        _clock = clock ?? (() => DateTime.UtcNow);
+        _clock = clock ?? (static () => SystemClock.Shared.UtcNow);
         Enabled = enabled;
     }
 

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using StbImageWriteSharp;
 using Vexa.Desktop.Rendering;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -75,23 +76,18 @@ public sealed class PngScreenCapture : IScreenCapture
         for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
     }
 
-    /// <summary>Writes a PNG atomically (temporary file, then rename); false and a log line on failure.</summary>
+    /// <summary>Writes a PNG atomically (written beside, flushed, replaced); false and a log line on failure.</summary>
     public static bool WritePng(string path, byte[] rgba, int width, int height, Action<string> log)
     {
-        string temp = path + ".tmp";
         try
         {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = File.Create(temp))
-                new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
-            File.Move(temp, path, overwrite: true);
+            DiskStorage.Shared.WriteAtomic(path,
+                stream => new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log($"Screenshot not written to {path}: {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }

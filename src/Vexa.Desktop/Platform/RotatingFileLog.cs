@@ -1,4 +1,5 @@
 using System.Text;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Platform;
 
@@ -13,6 +14,7 @@ public sealed class RotatingFileLog : IDisposable
     public const int KeptFiles = 5;
 
     private readonly object _gate = new();
+    private readonly IFileStorage _storage = DiskStorage.Shared;
     private readonly string _folder;
     private readonly long _maxBytes;
     private readonly string _fileName;
@@ -24,13 +26,13 @@ public sealed class RotatingFileLog : IDisposable
         _folder = folder;
         _maxBytes = maxBytes;
         _fileName = fileName;
-        Directory.CreateDirectory(folder);
+        _storage.CreateFolder(folder);
     }
 
     public string CurrentPath => Path.Combine(_folder, _fileName);
 
     public void Write(string level, string message) =>
-        WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+        WriteLine($"{SystemClock.Shared.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
 
     /// <summary>Appends one line as it is.</summary>
     public void WriteLine(string line)
@@ -60,17 +62,17 @@ public sealed class RotatingFileLog : IDisposable
     }
 
     private StreamWriter Open() =>
-        new(new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+        new(_storage.OpenAppend(CurrentPath), new UTF8Encoding(false));
 
     private string Numbered(int n) =>
         Path.Combine(_folder, $"{Path.GetFileNameWithoutExtension(_fileName)}.{n}{Path.GetExtension(_fileName)}");
 
     private void Rotate()
     {
-        File.Delete(Numbered(KeptFiles));
+        _storage.Delete(Numbered(KeptFiles));
         for (int n = KeptFiles - 1; n >= 1; n--)
-            if (File.Exists(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1));
-        File.Move(CurrentPath, Numbered(1));
+            if (_storage.FileExists(Numbered(n))) _storage.Move(Numbered(n), Numbered(n + 1));
+        _storage.Move(CurrentPath, Numbered(1));
     }
 
     public void Dispose()

@@ -1,15 +1,16 @@
 using System.Buffers.Binary;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Audio;
 
 /// <summary>Writes clips as 16-bit PCM WAV files, for listening to renders and for checking them with other tools.</summary>
 public static class WavWriter
 {
-    public static void Write(string path, AudioClip clip)
+    /// <summary>Writes the clip as the whole file, atomically (see <see cref="IFileStorage.WriteAtomic"/>).</summary>
+    public static void Write(string path, AudioClip clip, IFileStorage? storage = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        Write(stream, clip);
+        (storage ?? DiskStorage.Shared).WriteAtomic(path, stream => Write(stream, clip));
     }
 
     public static void Write(Stream stream, AudioClip clip)

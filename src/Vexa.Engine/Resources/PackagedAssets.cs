@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace Vexa.Engine.Resources;
 
 /// <summary>
@@ -8,10 +10,13 @@ namespace Vexa.Engine.Resources;
 public sealed class PackagedAssets
 {
     private readonly string _root;
+    private readonly IFileStorage _storage;
 
-    public PackagedAssets(string rootFolder)
+    /// <param name="storage">Where the files are read; the disk unless a test passes its own.</param>
+    public PackagedAssets(string rootFolder, IFileStorage? storage = null)
     {
         _root = Path.GetFullPath(rootFolder);
+        _storage = storage ?? DiskStorage.Shared;
     }
 
     /// <summary>The assets reader the game uses; set once by the composition root (or a test).</summary>
@@ -19,24 +24,36 @@ public sealed class PackagedAssets
 
     public string Root => _root;
 
-    public bool Exists(string relativePath) => TryResolve(relativePath, out var full) && File.Exists(full);
+    /// <summary>The storage the files are read through (also where readers of these files keep their caches).</summary>
+    public IFileStorage Storage => _storage;
 
-    public bool FolderExists(string relativePath) => TryResolve(relativePath, out var full, allowEmpty: true) && Directory.Exists(full);
+    public bool Exists(string relativePath) => TryResolve(relativePath, out var full) && _storage.FileExists(full);
 
-    public byte[] ReadAllBytes(string relativePath) => File.ReadAllBytes(Resolve(relativePath));
+    public bool FolderExists(string relativePath) => TryResolve(relativePath, out var full, allowEmpty: true) && _storage.FolderExists(full);
 
-    public string ReadAllText(string relativePath) => File.ReadAllText(Resolve(relativePath));
+    public byte[] ReadAllBytes(string relativePath) => _storage.ReadAllBytes(Resolve(relativePath));
 
-    public Stream OpenRead(string relativePath) => File.OpenRead(Resolve(relativePath));
+    public string ReadAllText(string relativePath) => _storage.ReadAllText(Resolve(relativePath));
+
+    public Stream OpenRead(string relativePath) => _storage.OpenRead(Resolve(relativePath));
 
     /// <summary>Relative paths of the files in a folder matching a pattern, in ordinal order.</summary>
     public IReadOnlyList<string> ListFiles(string relativeFolder, string searchPattern = "*")
     {
-        if (!TryResolve(relativeFolder, out var full, allowEmpty: true) || !Directory.Exists(full)) return Array.Empty<string>();
-        var files = Directory.GetFiles(full, searchPattern);
-        Array.Sort(files, StringComparer.Ordinal);
-        var result = new string[files.Length];
-        for (int i = 0; i < files.Length; i++) result[i] = Path.GetRelativePath(_root, files[i]).Replace('\\', '/');
+        if (!TryResolve(relativeFolder, out var full, allowEmpty: true) || !_storage.FolderExists(full)) return Array.Empty<string>();
+        var files = _storage.ListFiles(full, searchPattern);
+        var result = new string[files.Count];
+        for (int i = 0; i < files.Count; i++) result[i] = Path.GetRelativePath(_root, files[i]).Replace('\\', '/');
+        return result;
+    }
+
+    /// <summary>Relative paths of the folders directly inside a folder, in ordinal order.</summary>
+    public IReadOnlyList<string> ListFolders(string relativeFolder)
+    {
+        if (!TryResolve(relativeFolder, out var full, allowEmpty: true) || !_storage.FolderExists(full)) return Array.Empty<string>();
+        var folders = _storage.ListFolders(full);
+        var result = new string[folders.Count];
+        for (int i = 0; i < folders.Count; i++) result[i] = Path.GetRelativePath(_root, folders[i]).Replace('\\', '/');
         return result;
     }
 

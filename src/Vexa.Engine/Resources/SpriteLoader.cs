@@ -3,6 +3,7 @@ using System.Text.Json;
 using StbImageSharp;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Resources;
 
@@ -47,20 +48,20 @@ public static class SpriteLoader
     }
 
     /// <summary>Every PNG of a folder on disk.</summary>
-    public static IReadOnlyList<Sprite> LoadFolder(string folder)
+    public static IReadOnlyList<Sprite> LoadFolder(string folder, IFileStorage? storage = null)
     {
-        if (!Directory.Exists(folder)) return Array.Empty<Sprite>();
+        storage ??= DiskStorage.Shared;
+        if (!storage.FolderExists(folder)) return Array.Empty<Sprite>();
         var settingsPath = Path.Combine(folder, SettingsFileName);
-        var settings = File.Exists(settingsPath) ? ParseSettings(File.ReadAllText(settingsPath), settingsPath) : null;
-        var files = Directory.GetFiles(folder, "*.png");
-        Array.Sort(files, StringComparer.Ordinal);
-        var sprites = new List<Sprite>(files.Length);
+        var settings = storage.FileExists(settingsPath) ? ParseSettings(storage.ReadAllText(settingsPath), settingsPath) : null;
+        var files = storage.ListFiles(folder, "*.png");
+        var sprites = new List<Sprite>(files.Count);
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                sprites.Add(LoadSprite(File.ReadAllBytes(file), name, settings?.GetValueOrDefault(name)));
+                sprites.Add(LoadSprite(storage.ReadAllBytes(file), name, settings?.GetValueOrDefault(name)));
             }
             catch (Exception e)
             {

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Text;
 
@@ -73,30 +73,6 @@ internal static class FontConfigQuery
     private static string? Run(string tool, params string[] arguments)
     {
         if (OperatingSystem.IsWindows()) return null;
-        try
-        {
-            var start = new ProcessStartInfo(tool)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            foreach (string a in arguments) start.ArgumentList.Add(a);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Timeout))
-            {
-                try { process.Kill(); } catch (InvalidOperationException) { }
-                return null;
-            }
-            return process.ExitCode == 0 ? stdout.GetAwaiter().GetResult() : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // fontconfig is not installed
-        }
+        return ProcessLauncher.Shared.RunForOutput(tool, arguments, Timeout); // null: fontconfig is not installed
     }
 }

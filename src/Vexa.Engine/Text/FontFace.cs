@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Text;
 
@@ -58,13 +59,13 @@ public sealed unsafe class FontFace : IDisposable
         byte* data = null;
         try
         {
-            var file = new FileInfo(source.Path);
-            if (!file.Exists) { error = "no such file"; return null; }
-            if (file.Length < 12 || file.Length > MaxFileBytes) { error = $"unlikely size ({file.Length} bytes)"; return null; }
+            long fileLength = DiskStorage.Shared.FileLength(source.Path);
+            if (fileLength < 0) { error = "no such file"; return null; }
+            if (fileLength < 12 || fileLength > MaxFileBytes) { error = $"unlikely size ({fileLength} bytes)"; return null; }
 
-            int length = (int)file.Length;
+            int length = (int)fileLength;
             data = (byte*)NativeMemory.Alloc((nuint)length);
-            using (var stream = new FileStream(source.Path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan))
+            using (var stream = DiskStorage.Shared.OpenRead(source.Path))
             {
                 var span = new Span<byte>(data, length);
                 int read = 0;

@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace Vexa.Engine.Text;
 
 /// <summary>
@@ -121,7 +123,7 @@ public static class FontLibrary
         foreach (var source in others.OrderBy(s => FontConfigQuery.StylePenalty(s.Path))) // stable: keeps discovery order within a style
         {
             if (chosen.Count >= room) break;
-            if (!File.Exists(source.Path) || !files.Add(Path.GetFullPath(source.Path))) continue;
+            if (!DiskStorage.Shared.FileExists(source.Path) || !files.Add(Path.GetFullPath(source.Path))) continue;
             chosen.Add(source);
         }
         return chosen;

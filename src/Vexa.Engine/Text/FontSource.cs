@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace Vexa.Engine.Text;
 
 /// <summary>
@@ -19,7 +21,7 @@ public readonly record struct FontSource(string Path, int FaceIndex, string Orig
         if (hash > 0 && hash < text.Length - 1
             && int.TryParse(text.AsSpan(hash + 1), System.Globalization.NumberStyles.None,
                 System.Globalization.CultureInfo.InvariantCulture, out int index)
-            && !File.Exists(text))
+            && !DiskStorage.Shared.FileExists(text))
             return new FontSource(text[..hash], index, origin);
         return new FontSource(text, 0, origin);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using DataKit;
 using Vexa.Engine;
 using Vexa_Data;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -18,6 +19,9 @@ public sealed partial class DataManager
     /// <summary>The folder of the save and its backup (the game context's data folder); the data kit's default folder when not set.</summary>
     public string? SaveFolder;
 
+    /// <summary>Where the save and its backup are read and written: the game context's storage (the disk unless a test gives another).</summary>
+    public IFileStorage Storage { get; set; } = DiskStorage.Shared;
+
     internal string SavePath => Path.Combine(SaveFolder ?? DataIO.LocalPath, SaveFileName);
 
     internal string BackupPath => Path.Combine(SaveFolder ?? DataIO.LocalPath, BackupFileName);
@@ -33,7 +37,7 @@ public sealed partial class DataManager
             try
             {
                 var data = Get_GameData();
-                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave))
+                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage))
                 {
                     SaveWrites++;
                     return true;
@@ -57,7 +61,7 @@ public sealed partial class DataManager
     public bool Load_UserData()
     {
         dataPool = null;
-        if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave))
+        if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave, Storage))
         {
             dataPool = loaded;
         }
@@ -82,7 +86,7 @@ public sealed partial class DataManager
         var data = Build_EmptyData();
         lock (Synclock)
         {
-            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave)) return data;
+            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage)) return data;
             Log.Warning($"Save_EmptyData: {SavePath} was not written ({DescribeSaveFailure(data)}).");
             return null;
         }
@@ -123,14 +127,14 @@ public sealed partial class DataManager
     private bool MoveAsideUnreadableSaves()
     {
         bool allMoved = true;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = SystemClock.Shared.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         foreach (var path in new[] { SavePath, BackupPath })
         {
-            if (!DataIO.FileExists(path)) continue;
+            if (!DataIO.FileExists(path, Storage)) continue;
             try
             {
-                var target = AsideName(path, stamp);
-                File.Move(path, target);
+                var target = AsideName(Storage, path, stamp);
+                Storage.Move(path, target);
                 Log.Warning($"Load_UserData: {path} could not be read; it was moved aside to {target}.");
             }
             catch (Exception e)
@@ -144,13 +148,13 @@ public sealed partial class DataManager
     }
 
     /// <summary>"Infos.bin" becomes "Infos.unreadable-20240301T101500Z.bin" (with a counter when that name is taken).</summary>
-    private static string AsideName(string path, string stamp)
+    private static string AsideName(IFileStorage storage, string path, string stamp)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         var stem = Path.GetFileNameWithoutExtension(path);
         var extension = Path.GetExtension(path);
         var target = Path.Combine(folder, $"{stem}.unreadable-{stamp}{extension}");
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; storage.FileExists(target); n++)
             target = Path.Combine(folder, $"{stem}.unreadable-{stamp}-{n}{extension}");
         return target;
     }
@@ -164,12 +168,8 @@ public sealed partial class DataManager
         var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (File.Open(probe, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-            }
-
-            File.Delete(probe);
+            Storage.WriteAtomic(probe, static _ => { });
+            Storage.Delete(probe);
             return "the file could not be replaced";
         }
         catch (Exception e)

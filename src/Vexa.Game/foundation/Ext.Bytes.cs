@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -61,7 +62,7 @@ public static partial class Ext
         return true;
     }
 
-    /// <summary>Creates or truncates the file and writes the whole array; I/O errors reach the caller.</summary>
+    /// <summary>Writes the whole array as the file, atomically (written beside, flushed, replaced); I/O errors reach the caller.</summary>
     public static void SaveBinaryData(string fullPath, byte[]? dataArray) =>
-        File.WriteAllBytes(fullPath, dataArray ?? Array.Empty<byte>());
+        DiskStorage.Shared.WriteAtomic(fullPath, stream => stream.Write(dataArray ?? Array.Empty<byte>()));
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -22,7 +23,7 @@ public static partial class ExtensionMethods
     /// </summary>
     public static int Compare_CoupleofTime(DateTime serverTime, DateTime targetTime)
     {
-        if (serverTime == DateTime.MinValue) serverTime = DateTime.Now;
+        if (serverTime == DateTime.MinValue) serverTime = SystemClock.Shared.Now;
         return Math.Sign(DateTime.Compare(serverTime, targetTime));
     }
 

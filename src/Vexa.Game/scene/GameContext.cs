@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -17,6 +18,15 @@ public sealed class GameContext
 
     /// <summary>Where rendered sounds are kept between starts; the data folder when not set.</summary>
     public string? CacheFolder { get; init; }
+
+    /// <summary>
+    /// Where the save and its backup are read and written (the operating system's files, through the storage seam):
+    /// the disk unless a test gives an in-memory or failing one. Packaged assets carry their own storage.
+    /// </summary>
+    public IFileStorage Storage { get; init; } = DiskStorage.Shared;
+
+    /// <summary>The device's wall clock (the store-ad cool time); the system clock unless a test gives its own.</summary>
+    public IClock Clock { get; init; } = SystemClock.Shared;
 
     /// <summary>The files shipped with the game (tables, pictures, sound definitions).</summary>
     public PackagedAssets? Assets { get; init; }

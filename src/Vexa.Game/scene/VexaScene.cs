@@ -120,7 +120,9 @@ public static class VexaScene
         var data = managers.AddComponent<DataManager>();
         data.Assets = context.Assets;
         data.SaveFolder = context.DataFolder?.Root;
-        AdsSceneSetup.AddTo(ui.Node, managers);
+        data.Storage = context.Storage;
+        var clock = context.Clock;
+        AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();

@@ -2,6 +2,7 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Tasks;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -67,7 +68,7 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
     public IAdsProvider? Provider;
 
     /// <summary>The device's local clock the store cool time is measured on.</summary>
-    public Func<DateTime> DeviceClock = static () => DateTime.Now;
+    public Func<DateTime> DeviceClock = static () => SystemClock.Shared.Now;
 
     /// <summary>The rewarded-video unit this platform asks for.</summary>
     public string RewardUnitId => stId_And_Rwd;

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using Vexa.Engine;
 
@@ -26,7 +25,6 @@ public static partial class xNetworkTime
         LOADFAIL = 3,
     }
 
-    private const int ReceiveBufferLength = 512;
 
     /// <summary>
     /// The current time in the settings' zone (the device's own), or the earliest date-time when no server gave a
@@ -49,55 +47,20 @@ public static partial class xNetworkTime
         utc = default;
         try
         {
-            var address = ResolveFirst(settings.Host, family);
-            if (address == null) return false;
-
-            var server = new IPEndPoint(address, settings.Port);
-            using var socket = new Socket(family, SocketType.Dgram, ProtocolType.Udp);
-            socket.Connect(server);
-
             var request = new byte[NetworkTimePacket.Length];
-            ulong requestStamp = NetworkTimePacket.WriteRequest(request, DateTime.UtcNow);
-            socket.Send(request);
+            ulong requestStamp = NetworkTimePacket.WriteRequest(request, settings.Clock.UtcNow);
+            var reply = settings.Exchange.Exchange(settings.Host, settings.Port, family, request, settings.ReceiveTimeoutMs,
+                datagram => NetworkTimePacket.IsValidReply(datagram, requestStamp));
+            if (reply == null) return false;
 
-            var reply = new byte[ReceiveBufferLength];
-            long deadline = Environment.TickCount64 + Math.Max(1, settings.ReceiveTimeoutMs);
-            while (true)
-            {
-                long remaining = deadline - Environment.TickCount64;
-                if (remaining <= 0) return false;
-                socket.ReceiveTimeout = (int)Math.Min(remaining, int.MaxValue);
-
-                EndPoint from = new IPEndPoint(family == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0);
-                int received = socket.ReceiveFrom(reply, SocketFlags.None, ref from);
-
-                // a datagram from anyone but the server, or one that fails the checks, is no answer: keep listening
-                if (!server.Equals(from)) continue;
-                var datagram = reply.AsSpan(0, received);
-                if (!NetworkTimePacket.IsValidReply(datagram, requestStamp)) continue;
-
-                utc = NetworkTimePacket.ToUtc(NetworkTimePacket.ReadTransmitTimestamp(datagram));
-                return true;
-            }
+            utc = NetworkTimePacket.ToUtc(NetworkTimePacket.ReadTransmitTimestamp(reply));
+            return true;
         }
         catch (Exception e)
         {
             Log.Info($"Network time over {FamilyName(family)} failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>The first address of the host's answer that belongs to <paramref name="family"/>, or none.</summary>
-    private static IPAddress? ResolveFirst(string host, AddressFamily family)
-    {
-        if (string.IsNullOrWhiteSpace(host)) return null;
-        if (IPAddress.TryParse(host, out var literal))
-            return literal.AddressFamily == family ? literal : null;
-
-        foreach (var address in Dns.GetHostAddresses(host))
-            if (address.AddressFamily == family)
-                return address;
-        return null;
     }
 
     private static string FamilyName(AddressFamily family) => family == AddressFamily.InterNetworkV6 ? "IPv6" : "IPv4";

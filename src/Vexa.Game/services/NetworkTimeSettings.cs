@@ -1,3 +1,5 @@
+using Vexa.Seams;
+
 namespace Vexa.Game.Services;
 
 /// <summary>
@@ -21,4 +23,10 @@ public sealed class NetworkTimeSettings
 
     /// <summary>The zone the network time is given in; the device's own zone unless a test fixes one.</summary>
     public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
+
+    /// <summary>The UDP seam the request and reply go through; tests pass one that fails or answers from memory.</summary>
+    public IUdpExchange Exchange { get; set; } = UdpExchange.Shared;
+
+    /// <summary>The clock that stamps the request (only checked against the reply's copy of it).</summary>
+    public IClock Clock { get; set; } = SystemClock.Shared;
 }

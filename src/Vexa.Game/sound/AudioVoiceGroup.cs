@@ -10,7 +10,7 @@ namespace Vexa.Game;
 /// </summary>
 public sealed class AudioVoiceGroup : IDisposable
 {
-    private static readonly Func<DateTime> SystemClock = static () => DateTime.UtcNow;
+    private static readonly Func<DateTime> SystemClock = static () => Vexa.Seams.SystemClock.Shared.UtcNow;
 
     /// <summary>When every voice is busy, reuse the oldest one-shot voice.</summary>
     public bool IsAutoManaged;

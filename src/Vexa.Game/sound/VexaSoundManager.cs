@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Scene;
+using Vexa.Seams;
 
 namespace Vexa.Game;
 
@@ -25,7 +26,7 @@ public sealed class VexaSoundManager : IMonoSingleton<VexaSoundManager>
 
     private AudioMixer? _MasterAudio;
     private ISoundOptions _options = new LocalSoundOptions();
-    private Func<DateTime> _clock = static () => DateTime.UtcNow;
+    private Func<DateTime> _clock = static () => SystemClock.Shared.UtcNow;
 
     /// <summary>Parent of all channel objects, made on first use.</summary>
     public Node? AudioVoiceRoot;
@@ -61,7 +62,7 @@ public sealed class VexaSoundManager : IMonoSingleton<VexaSoundManager>
         get => _clock;
         set
         {
-            _clock = value ?? (static () => DateTime.UtcNow);
+            _clock = value ?? (static () => SystemClock.Shared.UtcNow);
             foreach (AudioVoiceGroup group in DicChannelSource.Values) group.Clock = _clock;
         }
     }

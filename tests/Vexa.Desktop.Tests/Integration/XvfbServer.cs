@@ -12,7 +12,7 @@ public sealed class XvfbServer : IDisposable
 
     public XvfbServer(int width = 1280, int height = 720)
     {
-        string xvfb = new Vexa.Desktop.Platform.ProcessLauncher().Find("Xvfb")
+        string xvfb = Vexa.Seams.ProcessLauncher.Shared.Find("Xvfb")
                       ?? throw new InvalidOperationException("Xvfb is not installed (Debian: apt-get install xvfb).");
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })

@@ -1,4 +1,5 @@
 using Vexa.Desktop.Platform;
+using Vexa.Seams;
 
 namespace Vexa.Desktop.Tests.Unit;
 
@@ -22,6 +23,12 @@ public class LinkAndClipboardTests
         {
             Calls.Add((path, arguments.ToArray(), input));
             return Succeeds;
+        }
+
+        public string? RunForOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
+        {
+            Calls.Add((program, arguments.ToArray(), null));
+            return Succeeds ? string.Empty : null;
         }
     }
 

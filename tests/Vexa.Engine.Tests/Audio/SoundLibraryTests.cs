@@ -1,5 +1,6 @@
 using Vexa.Engine.Audio;
 using Vexa.Engine.Audio.Synthesis;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Tests.Audio;
 
@@ -97,6 +98,50 @@ public sealed class SoundLibraryTests : IDisposable
         Assert.Equal((1, 1), (library.RenderedCount, library.CachedCount));
         Assert.Equal(clean.Get("tune")!.Samples.ToArray(), library.Get("tune")!.Samples.ToArray());
         Assert.Equal(bytes.Length, new FileInfo(file).Length);
+    }
+
+    /// <summary>The disk, with every atomic write failing after its first bytes, inside the real write routine.</summary>
+    private sealed class FullDisk : IFileStorage
+    {
+        private readonly DiskStorage _disk = DiskStorage.Shared;
+
+        public void WriteAtomic(string path, Action<Stream> write) => _disk.WriteAtomic(path, stream =>
+        {
+            stream.Write(new byte[8]);
+            throw new IOException("No space left on device (simulated).");
+        });
+
+        public bool FileExists(string path) => _disk.FileExists(path);
+        public bool FolderExists(string path) => _disk.FolderExists(path);
+        public long FileLength(string path) => _disk.FileLength(path);
+        public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+        public string ReadAllText(string path) => _disk.ReadAllText(path);
+        public Stream OpenRead(string path) => _disk.OpenRead(path);
+        public Stream OpenAppend(string path) => _disk.OpenAppend(path);
+        public void Move(string from, string to) => _disk.Move(from, to);
+        public void Delete(string path) => _disk.Delete(path);
+        public void CreateFolder(string path) => _disk.CreateFolder(path);
+        public void DeleteEmptyFolder(string path) => _disk.DeleteEmptyFolder(path);
+        public IReadOnlyList<string> ListFiles(string folder, string pattern, bool recursive = false) => _disk.ListFiles(folder, pattern, recursive);
+        public IReadOnlyList<string> ListFolders(string folder) => _disk.ListFolders(folder);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_is_reported_leaves_the_old_files_and_every_sound_still_plays()
+    {
+        SoundLibrary.Load(Defs, Cache);
+        var before = Directory.GetFiles(Cache).Order(StringComparer.Ordinal).ToDictionary(f => f, File.ReadAllBytes);
+        Write("effects/Blip.json", """
+            { "type": "effect", "peakDb": -3, "layers": [ { "kind": "sweep", "from": "C6", "to": "C4", "duration": 0.08 } ] }
+            """);
+
+        SoundLibrary library = SoundLibrary.Load(Defs, Cache, storage: new FullDisk());
+
+        Assert.Equal((1, 1), (library.RenderedCount, library.CachedCount));
+        Assert.NotNull(library.Get("Blip"));
+        Assert.Contains(library.Errors, e => e.Contains("could not keep \"Blip\"") && e.Contains("simulated"));
+        Assert.Equal(before.Keys, Directory.GetFiles(Cache).Order(StringComparer.Ordinal));
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 
     [Fact]

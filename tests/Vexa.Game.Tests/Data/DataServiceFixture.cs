@@ -2,6 +2,7 @@ using Vexa.Game.Services;
 using DataKit;
 using Vexa.Engine;
 using Vexa.Game.Tests.Foundation;
+using Vexa.Seams;
 using Vexa_Data;
 
 namespace Vexa.Game.Tests.Data;
@@ -37,6 +38,9 @@ public sealed class DataServiceFixture : IDisposable
 
     public DataManager Service { get; private set; } = null!;
 
+    /// <summary>The storage the next <see cref="Boot"/> gives the service; the disk unless a test sets another.</summary>
+    public IFileStorage Storage { get; set; } = DiskStorage.Shared;
+
     /// <summary>The platform keys the next booted service reports (none: nobody signed in).</summary>
     public IPlatformKeys? PlatformKeys { get; set; }
 
@@ -58,6 +62,7 @@ public sealed class DataServiceFixture : IDisposable
         service.PlatformKeys = PlatformKeys;
         service.StoreAdTimer = StoreAdTimer;
         service.TableAssetReader = name => packed.TryGetValue(name, out var bytes) ? bytes : null;
+        service.Storage = Storage;
         Assert.True(service.Init(), "the data service did not boot");
         Service = service;
         return service;

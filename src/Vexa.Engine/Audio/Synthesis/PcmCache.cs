@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Audio.Synthesis;
 
@@ -17,10 +18,14 @@ public sealed class PcmCache
     private const int FormatVersion = 1;
     private const int HeaderSize = 24;
 
-    public PcmCache(string folder)
+    private readonly IFileStorage _storage;
+
+    /// <param name="storage">Where the files are kept; the disk unless a test passes its own.</param>
+    public PcmCache(string folder, IFileStorage? storage = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
+        _storage = storage ?? DiskStorage.Shared;
     }
 
     public string Folder { get; }
@@ -41,8 +46,8 @@ public sealed class PcmCache
         string path = PathOf(definition);
         try
         {
-            if (!File.Exists(path)) return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (!_storage.FileExists(path)) return null;
+            using var stream = _storage.OpenRead(path);
             Span<byte> header = stackalloc byte[HeaderSize];
             if (stream.Length < HeaderSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize)
                 return null;
@@ -73,36 +78,17 @@ public sealed class PcmCache
         }
     }
 
-    /// <summary>Writes the clip for this definition (atomically) and deletes older renders of the same name.</summary>
+    /// <summary>
+    /// Writes the clip for this definition (atomically, through the storage's one atomic write) and deletes older
+    /// renders of the same name. A second writer of the same clip at the same moment fails with an I/O error.
+    /// </summary>
     public void Store(SoundDefinition definition, AudioClip clip)
     {
-        Directory.CreateDirectory(Folder);
         string path = PathOf(definition);
-        string temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            Span<byte> header = stackalloc byte[HeaderSize];
-            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
-            BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
-            BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
-            BinaryPrimitives.WriteInt64LittleEndian(header[16..], clip.Frames);
-            stream.Write(header);
-            if (BitConverter.IsLittleEndian) stream.Write(MemoryMarshal.AsBytes(clip.Samples));
-            else
-            {
-                Span<byte> four = stackalloc byte[4];
-                foreach (float s in clip.Samples)
-                {
-                    BinaryPrimitives.WriteSingleLittleEndian(four, s);
-                    stream.Write(four);
-                }
-            }
-        }
-        File.Move(temp, path, overwrite: true);
+        _storage.WriteAtomic(path, stream => WriteClip(stream, clip));
 
         string prefix = SafeName(definition.Name) + ".";
-        foreach (string old in Directory.EnumerateFiles(Folder, prefix + "*.pcm"))
+        foreach (string old in _storage.ListFiles(Folder, prefix + "*.pcm"))
         {
             if (string.Equals(old, path, StringComparison.Ordinal)) continue;
             string key = Path.GetFileName(old)[prefix.Length..^4];
@@ -111,9 +97,30 @@ public sealed class PcmCache
         }
     }
 
-    private static void TryDelete(string path)
+    private static void WriteClip(Stream stream, AudioClip clip)
     {
-        try { File.Delete(path); }
+        Span<byte> header = stackalloc byte[HeaderSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
+        BinaryPrimitives.WriteInt64LittleEndian(header[16..], clip.Frames);
+        stream.Write(header);
+        if (BitConverter.IsLittleEndian) stream.Write(MemoryMarshal.AsBytes(clip.Samples));
+        else
+        {
+            Span<byte> four = stackalloc byte[4];
+            foreach (float s in clip.Samples)
+            {
+                BinaryPrimitives.WriteSingleLittleEndian(four, s);
+                stream.Write(four);
+            }
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try { _storage.Delete(path); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

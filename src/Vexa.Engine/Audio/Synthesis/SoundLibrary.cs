@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vexa.Seams;
 
 namespace Vexa.Engine.Audio.Synthesis;
 
@@ -58,22 +59,23 @@ public sealed class SoundLibrary
     /// (each is deterministic, so the result does not depend on the order).
     /// </summary>
     /// <param name="cacheFolder">Where rendered clips are kept between runs; null renders everything.</param>
-    public static SoundLibrary Load(string folder, string? cacheFolder = null, int maxParallelism = -1)
+    /// <param name="storage">Where the definitions and the cache are read and written; the disk by default.</param>
+    public static SoundLibrary Load(string folder, string? cacheFolder = null, int maxParallelism = -1, IFileStorage? storage = null)
     {
+        storage ??= DiskStorage.Shared;
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var watch = Stopwatch.StartNew();
         var errors = new List<string>();
         var definitions = new List<SoundDefinition>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 
-        if (!Directory.Exists(folder))
+        if (!storage.FolderExists(folder))
         {
             errors.Add($"{folder}: the sound folder does not exist.");
         }
         else
         {
-            var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
-            Array.Sort(files, StringComparer.Ordinal);
+            var files = storage.ListFiles(folder, "*.json", recursive: true);
             foreach (string file in files)
             {
                 string name = Path.GetFileNameWithoutExtension(file);
@@ -84,7 +86,7 @@ public sealed class SoundLibrary
                 }
                 try
                 {
-                    definitions.Add(SoundDefinitionReader.Parse(name, File.ReadAllText(file)));
+                    definitions.Add(SoundDefinitionReader.Parse(name, storage.ReadAllText(file)));
                 }
                 catch (SoundDefinitionException e)
                 {
@@ -97,7 +99,7 @@ public sealed class SoundLibrary
             }
         }
 
-        PcmCache? cache = string.IsNullOrEmpty(cacheFolder) ? null : new PcmCache(cacheFolder);
+        PcmCache? cache = string.IsNullOrEmpty(cacheFolder) ? null : new PcmCache(cacheFolder, storage);
         var clips = new AudioClip?[definitions.Count];
         var fromCache = new bool[definitions.Count];
         var cacheErrors = new string?[definitions.Count];

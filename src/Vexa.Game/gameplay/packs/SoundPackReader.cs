@@ -21,7 +21,8 @@ public static class SoundPackReader
         string root = folder.Replace('\\', '/').TrimEnd('/');
         if (root.Length == 0 || !assets.FolderExists(root)) return null;
 
-        SoundLibrary library = SoundLibrary.Load(assets.Resolve(root), string.IsNullOrEmpty(cacheFolder) ? null : cacheFolder);
+        SoundLibrary library = SoundLibrary.Load(assets.Resolve(root), string.IsNullOrEmpty(cacheFolder) ? null : cacheFolder,
+            storage: assets.Storage);
         var clips = new AudioClip?[library.Definitions.Count];
         for (int i = 0; i < clips.Length; i++) clips[i] = library.Get(library.Definitions[i].Name);
         return new SoundPackData(clips, library.Errors, library.RenderedCount, library.CachedCount);

@@ -29,14 +29,10 @@ public static class SpritePackReader
         if (root.Length == 0 || !assets.FolderExists(root)) return Array.Empty<string>();
         if (assets.Exists(root + "/" + PackFileName)) return new[] { root };
 
-        string[] dirs = Directory.GetDirectories(assets.Resolve(root));
-        var names = new string[dirs.Length];
-        for (int i = 0; i < dirs.Length; i++) names[i] = Path.GetFileName(dirs[i]);
-        Array.Sort(names, StringComparer.Ordinal);
-        var packs = new List<string>(names.Length);
-        foreach (string name in names)
+        var folders = assets.ListFolders(root);
+        var packs = new List<string>(folders.Count);
+        foreach (string sub in folders)
         {
-            string sub = root + "/" + name;
             if (assets.Exists(sub + "/" + PackFileName) || assets.ListFiles(sub, "*.png").Count > 0) packs.Add(sub);
         }
 

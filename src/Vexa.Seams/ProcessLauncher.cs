@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace Vexa.Desktop.Platform;
+namespace Vexa.Seams;
 
-/// <summary>Starts helper programs with argument lists (never through a shell). A seam for tests.</summary>
+/// <summary>Starts helper programs with argument lists (never through a shell). <see cref="ProcessLauncher"/> is the real one.</summary>
 public interface IProcessLauncher
 {
     /// <summary>Full path of <paramref name="program"/> on PATH, or null.</summary>
@@ -13,10 +13,19 @@ public interface IProcessLauncher
 
     /// <summary>Runs a program with <paramref name="input"/> on its standard input and waits up to <paramref name="timeout"/>; true when it exited with 0.</summary>
     bool RunWithInput(string path, IReadOnlyList<string> arguments, string input, TimeSpan timeout);
+
+    /// <summary>Runs a program and waits up to <paramref name="timeout"/>; its standard output when it exited with 0, else null.</summary>
+    string? RunForOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout);
 }
 
+/// <summary>
+/// Seam file: the only place that starts processes (see BannedSymbols.txt). Programs are started directly with an
+/// argument list, never through a shell.
+/// </summary>
 public sealed class ProcessLauncher : IProcessLauncher
 {
+    public static ProcessLauncher Shared { get; } = new();
+
     public string? Find(string program)
     {
         string? pathVar = Environment.GetEnvironmentVariable("PATH");
@@ -62,6 +71,35 @@ public sealed class ProcessLauncher : IProcessLauncher
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return false;
+        }
+    }
+
+    public string? RunForOutput(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(program)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            foreach (string a in arguments) start.ArgumentList.Add(a);
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                try { process.Kill(); } catch (InvalidOperationException) { }
+                return null;
+            }
+            return process.ExitCode == 0 ? stdout.GetAwaiter().GetResult() : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // not installed, or not startable
         }
     }
 

@@ -1,0 +1,62 @@
+using Vexa.Seams;
+
+namespace Vexa.Game.Tests.Data;
+
+/// <summary>
+/// The real disk with faults switched on by the test: a byte budget shared by every atomic write (the disk fills up
+/// once it is spent; the real write routine runs and sees the error halfway through), and renames that fail.
+/// </summary>
+public sealed class FaultyStorage : IFileStorage
+{
+    private readonly DiskStorage _disk = DiskStorage.Shared;
+
+    /// <summary>Bytes that may still be written; null for no limit.</summary>
+    public long? WriteBudget { get; set; }
+
+    public bool MovesFail { get; set; }
+
+    public void WriteAtomic(string path, Action<Stream> write) =>
+        _disk.WriteAtomic(path, file => write(new BudgetStream(file, this)));
+
+    public void Move(string from, string to)
+    {
+        if (MovesFail) throw new UnauthorizedAccessException($"Access to the path '{from}' is denied (simulated).");
+        _disk.Move(from, to);
+    }
+
+    public bool FileExists(string path) => _disk.FileExists(path);
+    public bool FolderExists(string path) => _disk.FolderExists(path);
+    public long FileLength(string path) => _disk.FileLength(path);
+    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public string ReadAllText(string path) => _disk.ReadAllText(path);
+    public Stream OpenRead(string path) => _disk.OpenRead(path);
+    public Stream OpenAppend(string path) => _disk.OpenAppend(path);
+    public void Delete(string path) => _disk.Delete(path);
+    public void CreateFolder(string path) => _disk.CreateFolder(path);
+    public void DeleteEmptyFolder(string path) => _disk.DeleteEmptyFolder(path);
+    public IReadOnlyList<string> ListFiles(string folder, string pattern, bool recursive = false) => _disk.ListFiles(folder, pattern, recursive);
+    public IReadOnlyList<string> ListFolders(string folder) => _disk.ListFolders(folder);
+
+    /// <summary>Writes through until the budget is spent, then fails as a full disk does.</summary>
+    private sealed class BudgetStream(Stream inner, FaultyStorage owner) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int fits = owner.WriteBudget is { } budget ? (int)Math.Clamp(budget, 0, count) : count;
+            if (fits > 0) inner.Write(buffer, offset, fits);
+            if (owner.WriteBudget.HasValue) owner.WriteBudget -= fits;
+            if (fits < count) throw new IOException("No space left on device (simulated).");
+        }
+
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+}
