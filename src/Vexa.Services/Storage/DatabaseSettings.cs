@@ -17,6 +17,7 @@ public sealed record DatabaseSettings(DatabaseKind Kind, string ConnectionString
     public const string ConfigKey = "database";
     public const string DataFolderKey = "data-dir";
     public const string DefaultFileName = "services.db";
+    public const int DefaultPostgresPoolSize = 30;
 
     public static DatabaseSettings From(IConfiguration configuration)
     {
@@ -31,6 +32,9 @@ public sealed record DatabaseSettings(DatabaseKind Kind, string ConnectionString
         if (IsPostgresConnectionString(value))
         {
             var builder = new Npgsql.NpgsqlConnectionStringBuilder(value);
+            // PostgreSQL takes 100 connections by default; leave room for a few server processes and the tools
+            if (!value.Contains("pool size", StringComparison.OrdinalIgnoreCase))
+                builder.MaxPoolSize = DefaultPostgresPoolSize;
             return new DatabaseSettings(DatabaseKind.PostgreSql, builder.ConnectionString, $"PostgreSQL {builder.Host}:{builder.Port}/{builder.Database}");
         }
         var path = Path.GetFullPath(value);

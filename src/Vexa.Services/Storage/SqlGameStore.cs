@@ -17,17 +17,26 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     private readonly DbDataSource dataSource;
 
+    // SQLite takes one writer at a time: writers of this process queue here without holding a thread,
+    // instead of spinning on a busy database (other processes on the same file still meet its busy wait)
+    private readonly SemaphoreSlim? writeGate;
+
     public SqlGameStore(DatabaseSettings settings)
     {
         Kind = settings.Kind;
         dataSource = settings.Kind == DatabaseKind.PostgreSql
             ? NpgsqlDataSource.Create(settings.ConnectionString)
             : SqliteFactory.Instance.CreateDataSource(settings.ConnectionString);
+        writeGate = settings.Kind == DatabaseKind.Sqlite ? new SemaphoreSlim(1, 1) : null;
     }
 
     public DatabaseKind Kind { get; }
 
-    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await dataSource.DisposeAsync();
+        writeGate?.Dispose();
+    }
 
     public async Task MigrateAsync(CancellationToken cancel)
     {
@@ -64,7 +73,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
     /// <summary>The schema versions recorded as applied, lowest first.</summary>
     public async Task<IReadOnlyList<long>> AppliedMigrationsAsync(CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
         await using var command = Command(connection, null, "SELECT version FROM schema_migrations ORDER BY version;");
         await using var reader = await command.ExecuteReaderAsync(cancel);
         var versions = new List<long>();
@@ -75,7 +85,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task CreatePlayerAsync(string playerId, string name, string tokenHash, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using (var player = Command(connection, transaction,
             "INSERT INTO players (id, name, created_ms) VALUES (@id, @name, @now);",
@@ -90,7 +101,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<PlayerRef?> FindPlayerByTokenAsync(string tokenHash, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
         await using var command = Command(connection, null,
             "SELECT p.id, p.name FROM tokens t JOIN players p ON p.id = t.player_id WHERE t.hash = @hash;",
             ("hash", tokenHash));
@@ -100,7 +112,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task AddTokenAsync(string playerId, string tokenHash, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         await using var command = Command(connection, null,
             "INSERT INTO tokens (hash, player_id, created_ms) VALUES (@hash, @id, @now);",
             ("hash", tokenHash), ("id", playerId), ("now", nowMs));
@@ -109,7 +122,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task AddLinkCodeAsync(string playerId, string codeHash, long expiresMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         // expired codes go with every new one, so the table holds only live codes
         await using (var sweep = Command(connection, null, "DELETE FROM link_codes WHERE expires_ms < @now;",
             ("now", SystemClock.Shared.UtcNowOffset.ToUnixTimeMilliseconds())))
@@ -123,7 +137,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<string?> RedeemLinkCodeAsync(string codeHash, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         // one statement takes the code away and tells whose it was: two machines racing get it once
         await using var command = Command(connection, null,
             "DELETE FROM link_codes WHERE hash = @hash RETURNING player_id, expires_ms;", ("hash", codeHash));
@@ -136,7 +151,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<SlotData?> GetSlotAsync(string playerId, string slot, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
         await using var command = Command(connection, null,
             "SELECT data, version, played_time FROM slots WHERE player_id = @id AND name = @slot;",
             ("id", playerId), ("slot", slot));
@@ -148,7 +164,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<SlotWrite> PutSlotAsync(string playerId, string slot, byte[] data, double playedTime, long? expectedVersion, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         var sql = expectedVersion switch
         {
             null => "INSERT INTO slots (player_id, name, version, played_time, data, updated_ms) VALUES (@id, @slot, 1, @time, @data, @now) " +
@@ -179,7 +196,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<(long Best, long Rank)> ReportScoreAsync(string board, string playerId, long score, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         await using (var write = Command(connection, null,
             "INSERT INTO scores (board, player_id, score, achieved_ms) VALUES (@board, @id, @score, @now) " +
             "ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score, achieved_ms = excluded.achieved_ms " +
@@ -193,7 +211,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<BoardPage> GetBoardAsync(string board, string playerId, int top, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
         var entries = new List<ScoreEntry>(top);
         await using (var list = Command(connection, null,
             "SELECT s.player_id, p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id " +
@@ -224,7 +243,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<double> RaiseAchievementAsync(string playerId, string achievement, double progress, long nowMs, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
         await using (var write = Command(connection, null,
             "INSERT INTO achievements (player_id, id, progress, updated_ms) VALUES (@id, @ach, @progress, @now) " +
             "ON CONFLICT (player_id, id) DO UPDATE SET progress = excluded.progress, updated_ms = excluded.updated_ms " +
@@ -238,7 +258,8 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
 
     public async Task<IReadOnlyList<AchievementRow>> ListAchievementsAsync(string playerId, CancellationToken cancel)
     {
-        await using var connection = await dataSource.OpenConnectionAsync(cancel);
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
         await using var command = Command(connection, null,
             "SELECT id, progress, updated_ms FROM achievements WHERE player_id = @id ORDER BY id;", ("id", playerId));
         await using var reader = await command.ExecuteReaderAsync(cancel);
@@ -246,6 +267,37 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         while (await reader.ReadAsync(cancel))
             rows.Add(new AchievementRow(reader.GetString(0), reader.GetDouble(1), reader.GetInt64(2)));
         return rows;
+    }
+
+    private async Task<Session> OpenAsync(bool write, CancellationToken cancel)
+    {
+        var gate = write ? writeGate : null;
+        if (gate != null)
+            await gate.WaitAsync(cancel);
+        try
+        {
+            var connection = await dataSource.OpenConnectionAsync(cancel);
+            // with the write-ahead log, NORMAL is safe against a crash of the process and spares a flush per commit
+            if (gate != null)
+                await ExecuteAsync(connection, null, "PRAGMA synchronous=NORMAL;", cancel);
+            return new Session(connection, gate);
+        }
+        catch
+        {
+            gate?.Release();
+            throw;
+        }
+    }
+
+    private sealed class Session(DbConnection connection, SemaphoreSlim? gate) : IAsyncDisposable
+    {
+        public DbConnection Connection { get; } = connection;
+
+        public async ValueTask DisposeAsync()
+        {
+            await Connection.DisposeAsync();
+            gate?.Release();
+        }
     }
 
     private static async Task<long?> BestOfAsync(DbConnection connection, string board, string playerId, CancellationToken cancel)
