@@ -46,8 +46,7 @@ public sealed partial class VexaGameManager
             data.CloudDataApplied -= Follow_CloudData;
             data.CloudDataApplied += Follow_CloudData;
         }
-        UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
-        UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
+        if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
     }
 
@@ -61,7 +60,6 @@ public sealed partial class VexaGameManager
         VexaSoundManager.Get_SoundClipEvent = static name => VexaPackageManager.Instance?.Get_SoundTrack(name);
         if (DataManager.Instance is { IsInited: true } data) sound.Options = data;
         sound.Init();
-        UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
     }
 
     /// <summary>The first staircase, built from the character's head point.</summary>
