@@ -18,7 +18,9 @@ public static class CommandLine
         "  --screenshot FILE    write the last frame as a PNG file\n" +
         "  --seed N             deterministic staircases from seed N\n" +
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
-        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y' or 'FRAME key NAME'\n" +
+        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
+        "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
+        "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
         "\n" +
         "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
         "\n" +

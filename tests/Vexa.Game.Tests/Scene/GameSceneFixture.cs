@@ -7,6 +7,7 @@ using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
+using Vexa.Seams;
 
 namespace Vexa.Game.Tests.Scene;
 
@@ -20,7 +21,7 @@ public sealed class GameSceneFixture : IDisposable
 
     private readonly LoopbackTimeServer? _timeServer;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null)
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -54,6 +55,7 @@ public sealed class GameSceneFixture : IDisposable
             Links = Links,
             Rotation = Rotation,
             Analytics = Analytics,
+            Storage = storage ?? DiskStorage.Shared,
         };
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
     }
