@@ -8,6 +8,7 @@ using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
 using Vexa.Seams;
+using Vexa_Data;
 
 namespace Vexa.Game.Tests.Scene;
 
@@ -21,7 +22,10 @@ public sealed class GameSceneFixture : IDisposable
 
     private readonly LoopbackTimeServer? _timeServer;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
+    /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
+                            string? systemLanguage = null, E_CountryCode? chosenLanguage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -56,6 +60,8 @@ public sealed class GameSceneFixture : IDisposable
             Rotation = Rotation,
             Analytics = Analytics,
             Storage = storage ?? DiskStorage.Shared,
+            Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null,
+            Language = chosenLanguage,
         };
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
     }
