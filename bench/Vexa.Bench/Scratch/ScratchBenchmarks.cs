@@ -40,13 +40,11 @@ public class ScratchBenchmarks
     {
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
+        var assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
         _dataFolder = Path.Combine(Path.GetTempPath(), "vexa-bench-scratch-" + Environment.ProcessId);
         Directory.CreateDirectory(_dataFolder);
-        DataIO.LocalPath = _dataFolder;
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 };
 
-        _game = SceneBenchmarks.BootToLobby();
+        _game = SceneBenchmarks.BootToLobby(assets, _dataFolder);
         _game.Step(60);
         DataManager.UserData!.Gold = 1_000_000;
         var board = PageManager.Instance!.GetPage<Page_Scratch>(E_PageName.Scratch)!;

@@ -65,7 +65,7 @@ public sealed partial class Page_PopScratch : UI_Page
     {
         Btn_Close?.AddClickEvent(_ =>
         {
-            UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+            UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
             if (!Is_PaidUnfinished) SetActive(false);
         }, true);
         for (int i = 0; i < ScratchCardManagers.Count; i++)

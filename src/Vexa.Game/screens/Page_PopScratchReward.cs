@@ -91,7 +91,7 @@ public sealed partial class Page_PopScratchReward : UI_Page
     /// <summary>Pays the prize or the bonus as it is, and closes.</summary>
     public void Collect()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Scratch_Just_Reward");
         var card = PopScratch;
         if (card == null)
@@ -106,7 +106,7 @@ public sealed partial class Page_PopScratchReward : UI_Page
 
     private void Collect_Double()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Scratch_Ads_Reward");
         var ads = AdsManager.Instance;
         if (ads == null || !ads.IsRewardLoaded)

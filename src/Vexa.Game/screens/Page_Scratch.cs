@@ -65,12 +65,12 @@ public sealed partial class Page_Scratch : UI_Page
 
         Btn_Info?.AddClickEvent(_ =>
         {
-            UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+            UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
             Panel_Info?.SetActive(!Panel_Info.ActiveSelf);
         }, true);
         Btn_Close?.AddClickEvent(_ =>
         {
-            UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+            UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
             SetActive(false);
         }, true);
         ShownEvent = _ =>
@@ -150,7 +150,7 @@ public sealed partial class Page_Scratch : UI_Page
             return;
         }
 
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         if (Page_PopScratch.TypeOf(card) == E_ScratchType.GOLD) Open_Card(card, E_ScratchType.GOLD);
         else Open_AdCard(card);
     }
