@@ -71,10 +71,10 @@ public sealed partial class Page_Title
         page.Img_Loadingbar = bar;
 
         // loading done: the start prompt, in the player's language
-        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(900, 72));
+        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(720, 72));
         finish.SetActive(false);
         page.Obj_LoadingFinish = finish;
-        page.Label_TouchScreen = AddText(finish, "Label_TouchScreen", LabelNum_TouchScreen, Center, Vector2.Zero, new Vector2(900, 72), 40);
+        page.Label_TouchScreen = AddText(finish, "Label_TouchScreen", LabelNum_TouchScreen, Center, Vector2.Zero, new Vector2(720, 72), 40);
         page.Label_TouchScreen.Label_text!.OutlineDistance = new Vector2(3f, -3f);
 
         // the whole page takes the tap

@@ -27,7 +27,9 @@ internal sealed class GameSceneShot : IDisposable
     private readonly PackagedAssets? _previousAssets = PackagedAssets.Default;
     private readonly NetworkTimeSettings _previousTime = xNetworkTime.Settings;
 
-    public GameSceneShot(GpuFixture gpu, int seed)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"), which a new save takes; none keeps Korean.</param>
+    /// <param name="titleShot">A file name: the title is drawn into it before the lobby is entered.</param>
+    public GameSceneShot(GpuFixture gpu, int seed, string? systemLanguage = null, string? titleShot = null)
     {
         _gpu = gpu;
         Directory.CreateDirectory(_data);
@@ -39,10 +41,15 @@ internal sealed class GameSceneShot : IDisposable
         GameRandom.InitState(seed);
         IOpponentHost.Current = null;
         Headless = new HeadlessHost();
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext { DataFolder = new Folder(_data), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
+        {
+            DataFolder = new Folder(_data), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            Device = systemLanguage != null ? new Device(systemLanguage) : null,
+        });
 
         // leave the title, close the no-network notice: the lobby is open
         Headless.Step(3);
+        if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);
@@ -115,6 +122,14 @@ internal sealed class GameSceneShot : IDisposable
         xNetworkTime.Settings = _previousTime;
         UiSprites.Clear();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class Device(string languageTag) : IDeviceInfo
+    {
+        public string DeviceId => "00000000000000000000000000000001";
+        public string LanguageTag => languageTag;
+        public string LanguageCode => languageTag.Split('-')[0];
+        public string AppVersion => "0.0.0";
     }
 
     private sealed class Folder(string root) : IDataFolder
