@@ -319,8 +319,6 @@ public sealed class UiKit(AssetSet set, TextArt text)
             text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
             list.Add(S($"Title_Logo_{suffix}", c));
         }
-        list.Add(S("Img_TouchScreen_kr", Lettering(520, 72, "화면을 터치하세요", 40, Rgba.White, H("#FFF3C4"), Ink)));
-        list.Add(S("Img_TouchScreen_en", Lettering(520, 72, "TAP TO START", 40, Rgba.White, H("#FFF3C4"), Ink)));
         var bg = new Canvas(540, 48);
         var sh = new RoundRect(4, 4, 532, 40, 20);
         bg.Fill(sh.Grow(3.5f), Ink); bg.Fill(sh, H("#3B3350")); bg.FillAtop(sh.Minus(sh.Move(0, 5)), H("#241E33"));
@@ -331,7 +329,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
         for (int i = 0; i < 18; i++) fill.FillAtop(new Poly(20 + i * 30, 40, 34 + i * 30, 40, 48 + i * 30, 8, 34 + i * 30, 8), Rgba.White.WithAlpha(0.18f));
         fill.FillAtop(new RoundRect(16, 12, 508, 7, 3.5f), Rgba.White.WithAlpha(0.45f));
         list.Add(S("Img_Loadingbar", fill, B(24, 24, 0, 0)));
-        set.AddFolder("sprites/UI/Title", "UI/Title: logo, tap prompt (_kr/_en), loading bar", list);
+        set.AddFolder("sprites/UI/Title", "UI/Title: logo (_kr/_en), loading bar", list);
     }
 
     void InGame()
