@@ -49,6 +49,8 @@ public sealed partial class Page_Title
         page.Img_Logo = AddImage(root, "Img_Logo", page.Sprite_Logo_en, Top, new Vector2(0, -28));
         page.Img_Logo.Node.Pivot = Center;
         page.Img_Logo.Node.AnchoredPosition = new Vector2(0, -28 - 130);
+        // the slogan under the logo's stairs, on the logo so it pops with it
+        page.Label_Slogan = AddText(page.Img_Logo.Node, "Label_Slogan", LabelNum_Slogan, Center, new Vector2(0, -106), new Vector2(460, 40), 30);
         page.Anim_Title = page.Img_Logo.Node.AddComponent<Animator>();
         var pop = new AnimationClip(TitleAnimState);
         pop.Track(AnimatedProperty.LocalScale)

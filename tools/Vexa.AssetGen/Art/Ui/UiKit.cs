@@ -306,7 +306,8 @@ public sealed class UiKit(AssetSet set, TextArt text)
     void Title()
     {
         var list = new List<SpriteEntry>();
-        foreach (var (suffix, sub) in new[] { ("kr", "계단을 올라라!"), ("en", "CLIMB THE STAIRS!") })
+        // the Korean logo carries its slogan; the other languages show it as a text of the table under the logo
+        foreach (var (suffix, sub) in new[] { ("kr", "계단을 올라라!"), ("en", "") })
         {
             var c = new Canvas(680, 260);
             // the logo sits on a stack of three stairs
@@ -316,7 +317,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
                 c.Part(step, new[] { Palette.Green, Palette.Gold, Palette.Pink }[i], 4, 0.25f, true, Ink);
             }
             text.Draw(c, "TARN VEXA", 340, 88, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
-            text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
+            if (sub.Length > 0) text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
             list.Add(S($"Title_Logo_{suffix}", c));
         }
         var bg = new Canvas(540, 48);
