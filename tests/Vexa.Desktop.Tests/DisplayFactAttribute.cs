@@ -14,7 +14,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of cases that each need an X display; skipped without one as <see cref="DisplayFactAttribute"/> is.</summary>
+/// <summary>A table of cases that needs an X display; skipped without one as <see cref="DisplayFactAttribute"/> is.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute(params string[] programs)
