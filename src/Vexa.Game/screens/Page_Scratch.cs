@@ -77,7 +77,7 @@ public sealed partial class Page_Scratch : UI_Page
         {
             PopupTint.Apply(Img_BG);
             PageManager.Instance?.Add_ActiveStackPage(PageName, null);
-            VexaGameManager.PageInterfaceInfo?.Set_InfoPage(false, true, false, null);
+            Page_Interface_Info.Loaded?.Set_InfoPage(false, true, false, null);
             Restore_Delays();
             Resume_PaidCard();
         };
