@@ -1,4 +1,5 @@
 using Vexa.Engine.Scene;
+using Vexa.Game.UIKit;
 using Vexa_Data;
 
 namespace Vexa.Game;
@@ -57,6 +58,25 @@ public sealed partial class Page_Interface
     {
         bool available = DataManager.QuestData?.Is_ClearableAllQuest() ?? false;
         Obj_NewQuest?.SetActive(available);
+    }
+
+    /// <summary>
+    /// The trophy and the two calendar buttons show only while their screens are in the game, so none of them
+    /// leads nowhere; a hidden calendar button takes its glow with it.
+    /// </summary>
+    public void Hide_ButtonsWithoutScreens()
+    {
+        var pages = PageManager.Instance;
+        if (pages == null) return;
+        Btn_Achievement?.Node.SetActive(pages.HasPage(E_PageName.Quest));
+        ShowWithGlow(Btn_DailyReward, Trans_DailyReward_BE, pages.HasPage(E_PageName.DailyReward));
+        ShowWithGlow(Btn_DailyReward30, Trans_DailyReward30_BE, pages.HasPage(E_PageName.DailyReward30));
+    }
+
+    private static void ShowWithGlow(UI_EventListener? button, Node? glow, bool show)
+    {
+        button?.Node.SetActive(show);
+        glow?.SetActive(show);
     }
 
     /// <summary>Hides the daily reward button and its glow when no reward group is open.</summary>

@@ -85,6 +85,7 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
             PageManager.Instance?.GetPage<Page_Interface_Info>(E_PageName.Interface_Info)?.Set_InfoPage(false, true, false, null);
             Rotate_Effect();
             Set_UpdateQuest_Available();
+            Hide_ButtonsWithoutScreens();
             Btn_GooglePlay?.Node.SetActive(false);
         };
         HiddenEvent = _ => StopTask(ref CO_Rotate);

@@ -107,6 +107,9 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// <summary>The page of that name as a <typeparamref name="T"/> when it is loaded already; none otherwise (nothing is loaded).</summary>
     public T? GetLoadedPage<T>(E_PageName pageName) where T : UI_Page => DicPages.TryGetValue(pageName, out var page) ? page as T : null;
 
+    /// <summary>Whether a page of that name is loaded or can be loaded (its template is in the game).</summary>
+    public bool HasPage(E_PageName pageName) => DicPages.ContainsKey(pageName) || Templates.IsRegistered(Load_PagePath + "Page_" + pageName);
+
     /// <summary>Loads, prepares, attaches and registers a page; none when there is no template for it.</summary>
     public UI_Page? AddPage<T>(E_PageName pageName) where T : UI_Page
     {

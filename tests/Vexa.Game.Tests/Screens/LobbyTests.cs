@@ -39,6 +39,24 @@ public sealed class LobbyTests
         Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
+    public static TheoryData<string, E_PageName> ButtonsOfScreens => new()
+    {
+        { nameof(Page_Interface.Btn_Achievement), E_PageName.Quest },
+        { nameof(Page_Interface.Btn_DailyReward), E_PageName.DailyReward },
+        { nameof(Page_Interface.Btn_DailyReward30), E_PageName.DailyReward30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonsOfScreens))]
+    public void A_button_shows_exactly_when_its_screen_is_in_the_game(string button, E_PageName screen)
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        var listener = (UI_EventListener)typeof(Page_Interface).GetField(button)!.GetValue(Lobby(game))!;
+
+        Assert.Equal(game.Pages.HasPage(screen), listener.Node.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Buttons_log_their_keywords_event_and_the_direct_ones_go_straight_to_the_analytics_service()
     {
@@ -50,10 +68,9 @@ public sealed class LobbyTests
         game.Analytics.Events.Clear();
 
         game.TapOn(lobby.Btn_Store!.Node);
-        game.TapOn(lobby.Btn_DailyReward30!.Node);
         game.TapOn(lobby.Btn_Scratch!.Node);
 
-        Assert.Equal(new[] { EventOf("Store"), "Btn_Open_DailyReward30", "Btn_Open_Scratch" }, game.Analytics.Events);
+        Assert.Equal(new[] { EventOf("Store"), "Btn_Open_Scratch" }, game.Analytics.Events);
     }
 
     [Fact]
