@@ -99,9 +99,10 @@ public sealed partial class DataManager : IQuestData
             return;
         }
 
-        Add_UserRewardData(quest.RewardIDX);
+        // marked collected before the payment saves, so the save never holds the gold without the mark
         DicWaitClearQuest.Remove(quest.IDX);
         _UserQuest.IsQuestClear = true;
+        Add_UserRewardData(quest.RewardIDX);
         Set_Firebase_LogEvent_Key(G_Common.FireKey_actClearQuest, G_Common.FirePrimaryKey_actClearQuest, quest.IDX.ToString(CultureInfo.InvariantCulture));
         resultAction?.Invoke(true);
     }
@@ -115,9 +116,20 @@ public sealed partial class DataManager : IQuestData
         }
 
         var indexes = new List<int>(DicWaitClearQuest.Keys);
-        for (int i = indexes.Count - 1; i >= 0; i--)
-            Clear_Quest(Get_UserQuest(indexes[i]), null);
-        DicWaitClearQuest.Clear();
+        _heldSaves++;
+        try
+        {
+            for (int i = indexes.Count - 1; i >= 0; i--)
+                Clear_Quest(Get_UserQuest(indexes[i]), null);
+            DicWaitClearQuest.Clear();
+        }
+        finally
+        {
+            _heldSaves--;
+        }
+
+        // one save for every quest collected
+        Save_UserData();
         resultAction?.Invoke(true);
     }
 

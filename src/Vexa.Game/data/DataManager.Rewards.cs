@@ -31,7 +31,7 @@ public sealed partial class DataManager : IRewardData
         DicUserReward.TryAdd(RewardIDX, given);
     }
 
-    /// <summary>Pays gold (through the gold property) and the ability, by the flags of its type, then saves.</summary>
+    /// <summary>Pays gold (through the gold property) and the ability, by the flags of its type, then saves (unless a batch holds the save).</summary>
     internal void Earn_Goods(Data_Reward? rewardItem)
     {
         if (rewardItem == null) return;
@@ -39,8 +39,11 @@ public sealed partial class DataManager : IRewardData
             Gold = Gold + rewardItem.RewardValue;
         if (HasRewardFlag(rewardItem.RewardType, E_RewardType.PASSIVETYPE))
             Add_AbilityValue(rewardItem);
-        Save_UserData();
+        if (_heldSaves == 0) Save_UserData();
     }
+
+    /// <summary>While above zero, payments wait for one save at the end of the batch that holds them.</summary>
+    private int _heldSaves;
 
     /// <summary>Adds a reward's ability to the sums.</summary>
     internal void Add_AbilityValue(Data_Reward? rewardData)

@@ -72,7 +72,7 @@ public sealed partial class Page_Interface
     private void OnAchievement()
     {
         UIKitServices.ButtonFeedback("Achievement");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.Quest);
+        PageManager.Instance?.GetPage<Page_Quest>(E_PageName.Quest)?.Open_QuestPage();
     }
 
     private void OnRank()

@@ -9,6 +9,7 @@ public sealed class MemoryStorage : IFileStorage
     private readonly object _gate = new();
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _folders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _writes = new(StringComparer.Ordinal);
 
     private static string Full(string path) => Path.GetFullPath(path);
 
@@ -17,6 +18,9 @@ public sealed class MemoryStorage : IFileStorage
     {
         get { lock (_gate) return _files.Keys.Order(StringComparer.Ordinal).ToArray(); }
     }
+
+    /// <summary>How many times the file was written.</summary>
+    public int WriteCount(string path) { lock (_gate) return _writes.GetValueOrDefault(Full(path)); }
 
     public bool FileExists(string path) { lock (_gate) return _files.ContainsKey(Full(path)); }
 
@@ -44,6 +48,7 @@ public sealed class MemoryStorage : IFileStorage
         {
             AddFolders(Path.GetDirectoryName(Full(path)));
             _files[Full(path)] = buffer.ToArray();
+            _writes[Full(path)] = _writes.GetValueOrDefault(Full(path)) + 1;
         }
     }
 
