@@ -63,6 +63,9 @@ public static class VexaScene
         Page_PopPurchaseResult.RegisterTemplate(prefix);
         Page_Option.RegisterTemplate(prefix);
         Page_PopLanguage.RegisterTemplate(prefix);
+        Page_Scratch.RegisterTemplate(prefix);
+        Page_PopScratch.RegisterTemplate(prefix);
+        Page_PopScratchReward.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
