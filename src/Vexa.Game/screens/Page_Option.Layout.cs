@@ -18,7 +18,7 @@ public sealed partial class Page_Option
     public const string TemplatePath = "Page_Option";
     public const int LabelNum_Title = 106001, LabelNum_Music = 106002, LabelNum_Effects = 106003, LabelNum_Rotation = 106004;
     public const int LabelNum_ScreenSize = 106005, LabelNum_Language = 106006, LabelNum_UpdateCheck = 106007;
-    public const int LabelNum_Version = 106008, LabelNum_FollowUs = 106010;
+    public const int LabelNum_Version = 106008, LabelNum_FollowUs = 106010, LabelNum_Fullscreen = 106011;
 
     /// <summary>Side of a setting button and the distance between two of them.</summary>
     public const float ButtonSide = 104f, ButtonStep = 170f;
@@ -57,6 +57,12 @@ public sealed partial class Page_Option
         page.Btn_UpdateCheck = AddButton(board.Node, "Btn_UpdateCheck", UiSprites.Get("Option", "Btn_UpdateCheck"), Center, new Vector2(SlotX(4), linksY), new Vector2(ButtonSide, ButtonSide));
         page.Label_UpdateCheckBtn = AddText(board.Node, "Label_UpdateCheckBtn", LabelNum_UpdateCheck, Center, new Vector2(SlotX(4), linksY - 84), new Vector2(200, 44), 26,
                                             color: Ink, outline: false);
+
+        // the desktop's window: full screen on or off, at the top left of the board
+        page.Btn_Fullscreen = AddButton(board.Node, "Btn_Fullscreen", UiSprites.Get("InGame", "Btn_Resolution"), Center, new Vector2(-430, 216), new Vector2(72, 72));
+        page.Img_Fullscreen = page.Btn_Fullscreen.Node.GetComponent<Image>();
+        AddText(page.Btn_Fullscreen.Node, "Label_Fullscreen", LabelNum_Fullscreen, Right, new Vector2(196, 0), new Vector2(180, 44), 26,
+                TextAnchor.MiddleLeft, Ink, outline: false);
 
         // services the game does not have yet: made, and hidden at first show
         page.Sprite_GPGS_Login = UiSprites.Get("Option", "Sprite_GPGS_Login");

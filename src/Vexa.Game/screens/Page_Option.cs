@@ -20,6 +20,10 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
     public UI_EventListener? Btn_Support, Btn_FaceBook, Btn_Twitter, Btn_Youtube, Btn_TickTok, Btn_GPGS_Sign, Btn_UpdateCheck;
     public UI_EventListener? Btn_Coupon, Btn_PrivacyPolicy, Btn_ShowLog;
 
+    /// <summary>Full screen on or off; shown only where the game has a window (the desktop).</summary>
+    public UI_EventListener? Btn_Fullscreen;
+    public Image? Img_Fullscreen;
+
     /// <summary>The version line, "Version : {0}" of the text table with the application's version.</summary>
     public UI_TextListener? Label_VersionCode;
     public UI_TextListener? Label_UpdateCheckBtn;
@@ -88,6 +92,13 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
             Update_RotationBtn();
         });
 
+        Btn_Fullscreen?.AddClickEvent(_ =>
+        {
+            UIKitServices.ButtonFeedback(null);
+            if (VexaGameManager.Instance?.Context.Window is { } window) window.Fullscreen = !window.Fullscreen;
+            Update_FullscreenBtn();
+        }, true);
+
         // not in the game yet: no button leads nowhere
         foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon, Btn_CloudSave, Btn_CloudLoad, Btn_GPGS_Sign, Btn_Support, Btn_PrivacyPolicy })
             hidden?.Node.SetActive(false);
@@ -113,6 +124,7 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         {
             updateProcess = Update_VolumeBtns;
             updateProcess += Update_RotationBtn;
+            updateProcess += Update_FullscreenBtn;
             updateProcess += Update_PlatformAuthenticate;
             updateProcess += Update_VersionLabel;
             updateProcess += Update_UpdateCheckLabel;
@@ -139,6 +151,14 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
     {
         if (Img_Rotation == null) return;
         Img_Rotation.Sprite = DataManager.UserData?.Is_Rotation ?? false ? Sprite_Rotation_On : Sprite_Rotation_Off;
+    }
+
+    /// <summary>The full-screen switch: shown only with a window, grey while windowed.</summary>
+    public void Update_FullscreenBtn()
+    {
+        var window = VexaGameManager.Instance?.Context.Window;
+        Btn_Fullscreen?.Node.SetActive(window != null);
+        if (Img_Fullscreen != null) Img_Fullscreen.Color = window is { Fullscreen: true } ? Color.White : OffGrey;
     }
 
     /// <summary>The sign-in picture: signed out until the game has a game service to sign in to.</summary>

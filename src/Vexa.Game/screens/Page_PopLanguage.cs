@@ -19,7 +19,7 @@ public sealed partial class Page_PopLanguage : UI_Page
     {
         Btn_Close?.AddClickEvent(_ =>
         {
-            UIKitServices.ButtonFeedback("LanguageClose");
+            UIKitServices.ButtonFeedback(null);
             SetActive(false);
         });
         ShownEvent = _ =>

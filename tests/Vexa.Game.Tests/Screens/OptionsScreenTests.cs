@@ -158,6 +158,21 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
+    public void The_full_screen_switch_flips_the_window_and_shows_its_state()
+    {
+        using var game = new GameSceneFixture();
+        var page = OpenOptions(game);
+        Assert.True(page.Btn_Fullscreen!.Node.ActiveInHierarchy);
+        Assert.Equal(Page_Option.OffGrey, page.Img_Fullscreen!.Color);
+
+        game.TapOn(page.Btn_Fullscreen.Node);
+        Assert.True(game.Window.Fullscreen);
+        Assert.Equal(Vexa.Engine.Color.White, page.Img_Fullscreen.Color);
+        game.TapOn(page.Btn_Fullscreen.Node);
+        Assert.False(game.Window.Fullscreen);
+    }
+
+    [Fact]
     public void Screen_size_switches_the_framing()
     {
         using var game = new GameSceneFixture();
@@ -182,6 +197,12 @@ public sealed class OptionsScreenTests
         Assert.Equal(DataManager.TextData!.Set_LanguageDatas, items.Select(i => i.CountryCode));
         Assert.Equal(new[] { "English", "简体中文", "繁體中文", "日本語", "한국어", "Tiếng Việt" }, items.Select(i => i.Label_CurrentCountry!.Text));
         Assert.Equal(new[] { E_CountryCode.KOR }, items.Where(i => i.Obj_FlagSelect!.ActiveSelf).Select(i => i.CountryCode));
+
+        // the close button leaves the language as it was
+        game.TapOn(list.Btn_Close!.Node);
+        Assert.False(list.isHierarchyActiveated);
+        Assert.Equal(E_CountryCode.KOR, DataManager.TextData.Get_UserLanguage());
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level == Vexa.Engine.LogLevel.Error);
     }
 
     [Fact]
