@@ -61,6 +61,7 @@ public static class VexaScene
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
+        Page_PopBuy.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
