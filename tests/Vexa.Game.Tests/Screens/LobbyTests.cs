@@ -26,7 +26,7 @@ public sealed class LobbyTests
 
     [Theory]
     [MemberData(nameof(MissingScreens))]
-    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_opens_nothing(string button, string line)
+    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_tells_the_player_why(string button, string line)
     {
         using var game = new GameSceneFixture();
         game.EnterLobby();
@@ -35,7 +35,10 @@ public sealed class LobbyTests
         game.TapOn(listener.Node);
 
         Assert.EndsWith(VexaGameManager.Nextline + line, game.Parts.Console.Text);
-        Assert.Empty(game.Pages.ActiveStack);
+        var message = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
+        Assert.True(message.isHierarchyActiveated);
+        Assert.Equal(DataManager.TextData!.Get_Text(Page_Interface.LabelNum_ScreenNotReady), message.Label_Desc!.text);
+        Assert.Equal(E_PageName.PopMessage, game.Pages.ActiveStack.Single().Page);
         Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
