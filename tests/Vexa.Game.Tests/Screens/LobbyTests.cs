@@ -52,9 +52,13 @@ public sealed class LobbyTests
         Assert.Contains(EventOf("Title"), game.Analytics.Events);
         game.Analytics.Events.Clear();
 
-        game.TapOn(lobby.Btn_Store!.Node);
-        game.TapOn(lobby.Btn_DailyReward30!.Node);
-        game.TapOn(lobby.Btn_Scratch!.Node);
+        // a screen not in this build answers with the message popup, which the back key closes before the next tap
+        foreach (var button in new[] { lobby.Btn_Store!, lobby.Btn_DailyReward30!, lobby.Btn_Scratch! })
+        {
+            game.TapOn(button.Node);
+            game.PressBack();
+            game.Headless.Step(1);
+        }
 
         Assert.Equal(new[] { EventOf("Store"), "Btn_Open_DailyReward30", "Btn_Open_Scratch" }, game.Analytics.Events);
     }
