@@ -62,6 +62,8 @@ public static class VexaScene
         Page_PopContinue.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
         Page_PopBuy.RegisterTemplate(prefix);
+        Page_IllustratedBook.RegisterTemplate(prefix);
+        Page_PopCharacterInfo.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
