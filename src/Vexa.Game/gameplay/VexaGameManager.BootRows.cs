@@ -48,7 +48,6 @@ public sealed partial class VexaGameManager
             data.CloudDataApplied += Follow_CloudData;
         }
         if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
-        GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
     }
 
     /// <summary>Opens the buy confirmation; when it cannot be loaded the purchase is refused with a logged error.</summary>

@@ -64,6 +64,9 @@ public static class VexaScene
         Page_PopBuy.RegisterTemplate(prefix);
         Page_IllustratedBook.RegisterTemplate(prefix);
         Page_PopCharacterInfo.RegisterTemplate(prefix);
+        Page_Scratch.RegisterTemplate(prefix);
+        Page_PopScratch.RegisterTemplate(prefix);
+        Page_PopScratchReward.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
