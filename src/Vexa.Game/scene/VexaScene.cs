@@ -64,6 +64,8 @@ public static class VexaScene
         Page_PopBuy.RegisterTemplate(prefix);
         Page_IllustratedBook.RegisterTemplate(prefix);
         Page_PopCharacterInfo.RegisterTemplate(prefix);
+        Page_BGStore.RegisterTemplate(prefix);
+        Page_PopStageInfo.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);

@@ -68,7 +68,7 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
         Btn_Option?.AddClickEvent(_ => OpenOrReport("Option", E_PageName.Option, "_Page Option Null"), true);
         Btn_Illustratedbook?.AddClickEvent(_ => (OpenOrReport("IllustratedBook", E_PageName.IllustratedBook, "_Page IllustratedBook Null") as Page_IllustratedBook)
                                                 ?.Set_ActiveIllustratedbook(), true);
-        Btn_BGStore?.AddClickEvent(_ => OpenOrReport("Stage_Store", E_PageName.BGStore, "BGStorePage Null"), true);
+        Btn_BGStore?.AddClickEvent(_ => (OpenOrReport("Stage_Store", E_PageName.BGStore, "BGStorePage Null") as Page_BGStore)?.Set_Active_BGStore(), true);
         Btn_DailyReward?.AddClickEvent(_ => OnDailyReward(), true);
         Btn_DailyReward30?.AddClickEvent(_ => OnDailyReward30(), true);
         Btn_Scratch?.AddClickEvent(_ => OnScratch(), true);

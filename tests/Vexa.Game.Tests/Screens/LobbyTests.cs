@@ -20,7 +20,6 @@ public sealed class LobbyTests
     {
         { nameof(Page_Interface.Btn_Store), "_Page Store Null" },
         { nameof(Page_Interface.Btn_Option), "_Page Option Null" },
-        { nameof(Page_Interface.Btn_BGStore), "BGStorePage Null" },
     };
 
     [Theory]
