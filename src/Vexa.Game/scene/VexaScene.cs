@@ -66,6 +66,8 @@ public static class VexaScene
         Page_PopCharacterInfo.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_Option.RegisterTemplate(prefix);
+        Page_PopLanguage.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);
