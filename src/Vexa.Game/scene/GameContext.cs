@@ -43,6 +43,9 @@ public sealed class GameContext
     public IScreenRotation? Rotation { get; init; }
     public IAnalytics? Analytics { get; init; }
 
+    /// <summary>Sign-in, the cloud save slot, leaderboards and achievements; without them the platform manager signs nobody in.</summary>
+    public IGameServices? GameServices { get; init; }
+
     /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
     public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;
 }
