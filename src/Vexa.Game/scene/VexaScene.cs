@@ -61,6 +61,9 @@ public static class VexaScene
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
+        Page_PopCloudMessage.RegisterTemplate(prefix);
+        Page_PopCloudQuestion.RegisterTemplate(prefix);
+        Page_PopSaveInfo.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -117,6 +120,9 @@ public static class VexaScene
         managers.AddComponent<VexaPackageManager>();
         managers.AddComponent<ParticleManager>();
         managers.AddComponent<VexaSoundManager>();
+        var platform = managers.AddComponent<PlatformManager>();
+        platform.Services = context.GameServices;
+        platform.DeviceId = context.Device?.DeviceId ?? string.Empty;
         managers.AddComponent<DataManager>().Storage = context.Storage;
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;

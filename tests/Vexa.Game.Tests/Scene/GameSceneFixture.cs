@@ -90,11 +90,13 @@ public sealed class GameSceneFixture : IDisposable
 
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
-    /// <summary>Boots, lets loading finish and taps the title away.</summary>
+    /// <summary>Boots, lets loading finish, taps the title away and closes the save information of a new day.</summary>
     public void EnterLobby()
     {
         Headless.Step(3);
         Headless.Tap(new Vector2(640, 360));
+        if (Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo) is { isHierarchyActiveated: true } saveInfo)
+            TapOn(saveInfo.Btn_Close!.Node);
     }
 
     public static string RepoRoot()
