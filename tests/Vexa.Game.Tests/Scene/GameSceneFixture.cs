@@ -23,7 +23,7 @@ public sealed class GameSceneFixture : IDisposable
     private readonly string _previousLocalPath;
     private readonly PackagedAssets? _previousAssets;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null)
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, Func<string, IGameServices>? gameServices = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -57,7 +57,7 @@ public sealed class GameSceneFixture : IDisposable
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
         {
             DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
-            Links = Links, Rotation = Rotation, Analytics = Analytics,
+            Links = Links, Rotation = Rotation, Analytics = Analytics, GameServices = gameServices?.Invoke(DataFolder),
         });
     }
 
@@ -110,6 +110,7 @@ public sealed class GameSceneFixture : IDisposable
     {
         Headless.Scene.Clear();
         DataManager.ClearHooks();
+        PlatformManager.Alram_CloudStat = null;
         UIKitServices.GetText = null;
         UIKitServices.PlaySound = null;
         UIKitServices.LogEvent = null;

@@ -113,7 +113,8 @@ public sealed class LocalGameServices : IGameServices
             if (board != null && board.Bests.TryGetValue(leaderboard, out var score))
                 scores.Add((board.Id, board.Name, score));
         }
-        var ordered = scores.OrderByDescending(s => s.Score).ThenBy(s => s.Id, StringComparer.Ordinal).ToList();
+        // equal scores share a rank and stand in the order of their names
+        var ordered = scores.OrderByDescending(s => s.Score).ThenBy(s => s.Name, StringComparer.Ordinal).ThenBy(s => s.Id, StringComparer.Ordinal).ToList();
         var rows = new List<LeaderboardRow>();
         long? myRank = null, myScore = null;
         long rank = 0;
