@@ -66,6 +66,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
 
     public PngScreenCapture Screenshots { get; }
 
+    /// <summary>The video driver SDL opened the window on ("x11", "wayland", or "offscreen" when there is no display).</summary>
+    public string? VideoDriver => SdlLibrary.CurrentVideoDriver();
+
     /// <summary>The picture turned by 180 degrees (pointer positions turn with it).</summary>
     public bool UpsideDown { get; set; }
 

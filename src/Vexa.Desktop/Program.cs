@@ -99,6 +99,7 @@ namespace Vexa.Desktop
             var launcher = new ProcessLauncher();
 
             DesktopGame? window = null;
+            ScriptedInputClient? scripted = null;
             try
             {
                 window = new DesktopGame(options, game =>
@@ -121,21 +122,35 @@ namespace Vexa.Desktop
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
                     IFrameClient client = new EngineFrameClient(host, mixer);
-                    return script != null ? new ScriptedInputClient(client, script) : client;
+                    if (script == null) return client;
+                    scripted = new ScriptedInputClient(client, script, host, (file, done) => game.Screenshots.CaptureNextFrame(file, done));
+                    return scripted;
                 }, Log.Warning);
+                if (DisplayCheck.Problem(window.VideoDriver, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")) is { } noDisplay)
+                {
+                    Log.Error($"No window could be opened: {noDisplay}");
+                    Console.Error.WriteLine(DisplayCheck.Advice);
+                    return ExitCodes.NoGraphics;
+                }
                 window.Run();
             }
             catch (Exception e) when (IsGraphicsFailure(e))
             {
                 Log.Error($"No window could be opened: {e.Message}");
-                Console.Error.WriteLine("Tarn Vexa needs a display with OpenGL (set DISPLAY, or run under xvfb-run -a).");
+                Console.Error.WriteLine(DisplayCheck.Advice);
                 return ExitCodes.NoGraphics;
             }
             finally
             {
                 window?.Dispose();
             }
-            if (window.ScreenshotFailed) return ExitCodes.ScreenshotFailed;
+            if (scripted?.Failure is { } failure)
+            {
+                Log.Error(failure);
+                Console.Error.WriteLine(failure);
+                return ExitCodes.BadArguments;
+            }
+            if (window.ScreenshotFailed || scripted is { ShotFailed: true }) return ExitCodes.ScreenshotFailed;
             Log.Info($"Tarn Vexa closed after {window.FramesDrawn} frames.");
             return ExitCodes.Ok;
         }

@@ -3,10 +3,11 @@ using Vexa.AssetGen.Output;
 namespace Vexa.AssetGen;
 
 /// <summary>
-/// Generates every picture of the game into assets/ (rerunnable, byte-identical output for the same input).
-///   dotnet run --project tools/Vexa.AssetGen -c Release                write assets/ and artifacts/contact-sheet.png
-///   dotnet run --project tools/Vexa.AssetGen -c Release -- --check     compare a fresh generation with assets/ (exit 1 on a difference)
-/// Options: --assets DIR, --sheet FILE, --no-sheet.
+/// Generates every picture of the game into assets/ and the application icons into packaging/icons/ (rerunnable,
+/// byte-identical output for the same input).
+///   dotnet run --project tools/Vexa.AssetGen -c Release                write assets/, packaging/icons/ and artifacts/contact-sheet.png
+///   dotnet run --project tools/Vexa.AssetGen -c Release -- --check     compare a fresh generation with both (exit 1 on a difference)
+/// Options: --assets DIR, --packaging DIR, --sheet FILE, --no-sheet.
 /// </summary>
 public static class Program
 {
@@ -15,7 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? assets = null, sheet = null;
+        string? assets = null, sheet = null, packaging = null;
         bool check = false, noSheet = false;
         string? zoom = null;
         for (int i = 0; i < args.Length; i++)
@@ -25,10 +26,11 @@ public static class Program
                 case "--check": check = true; break;
                 case "--no-sheet": noSheet = true; break;
                 case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
+                case "--packaging" when i + 1 < args.Length: packaging = args[++i]; break;
                 case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
                 case "--zoom" when i + 1 < args.Length: zoom = args[++i]; break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Vexa.AssetGen [--check] [--assets DIR] [--sheet FILE] [--no-sheet]");
+                    Console.WriteLine("usage: Vexa.AssetGen [--check] [--assets DIR] [--packaging DIR] [--sheet FILE] [--no-sheet]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"unknown argument: {args[i]}");
@@ -37,11 +39,40 @@ public static class Program
         }
         string root = FindRepoRoot();
         assets ??= Path.Combine(root, "assets");
+        packaging ??= Path.Combine(root, "packaging");
         sheet ??= Path.Combine(root, "artifacts", "contact-sheet.png");
 
         var set = Generator.Build();
         if (zoom != null) return Zoom(set, zoom, Path.Combine(root, "artifacts", "zoom.png"));
-        return check ? Check(set, assets) : Write(set, assets, noSheet ? null : sheet);
+        var icons = AppIconFiles.Build();
+        if (check) return Check(set, assets) | CheckIcons(icons, packaging);
+        WriteIcons(icons, packaging);
+        return Write(set, assets, noSheet ? null : sheet);
+    }
+
+    static void WriteIcons(IReadOnlyDictionary<string, byte[]> icons, string packaging)
+    {
+        string dir = Path.Combine(packaging, AppIconFiles.Folder);
+        if (Directory.Exists(dir))
+            foreach (var f in Directory.EnumerateFiles(dir))
+                if (!icons.ContainsKey(Rel(packaging, f))) File.Delete(f);
+        Directory.CreateDirectory(dir);
+        int changed = 0;
+        foreach (var (rel, bytes) in icons)
+        {
+            string path = Path.Combine(packaging, rel);
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) { File.WriteAllBytes(path, bytes); changed++; }
+        }
+        Console.WriteLine($"{icons.Count} icon files ({changed} changed) in {dir}");
+    }
+
+    static int CheckIcons(IReadOnlyDictionary<string, byte[]> icons, string packaging)
+    {
+        var problems = icons.Where(kv => !File.Exists(Path.Combine(packaging, kv.Key)) || !File.ReadAllBytes(Path.Combine(packaging, kv.Key)).AsSpan().SequenceEqual(kv.Value))
+            .Select(kv => kv.Key).ToList();
+        foreach (var p in problems) Console.WriteLine($"differs or missing: packaging/{p}");
+        Console.WriteLine(problems.Count == 0 ? $"icons are up to date: {icons.Count} files identical" : $"{problems.Count} icon files differ");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     static int Write(AssetSet set, string assets, string? sheet)

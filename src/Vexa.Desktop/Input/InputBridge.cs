@@ -30,6 +30,8 @@ public sealed class InputBridge
     private readonly Dictionary<int, NVector2> _touches = new();
     private bool _mouseDown;
     private NVector2 _mousePosition;
+    private NVector2 _hoverPosition;
+    private bool _hoverKnown;
     private int _wheel;
     private bool _wheelKnown;
     private int _updatesSinceTouch = int.MaxValue;
@@ -59,6 +61,7 @@ public sealed class InputBridge
         {
             ReleaseAll();
             _wheelKnown = false;
+            _hoverKnown = false;
             return;
         }
         if (keysWatched && !keyEvents.IsEmpty)
@@ -148,6 +151,19 @@ public sealed class InputBridge
             _mouseDown = false;
             _sink.PointerUp(MousePointerId, at);
         }
+        else if (!pressed && !touchNearby) Hover(at);
+        if (_mouseDown) _hoverPosition = at;
+    }
+
+    /// <summary>
+    /// The mouse moved with no button held: the engine hears it (so the keyboard focus ring can make way), once per
+    /// change of place. The first position seen is only remembered.
+    /// </summary>
+    private void Hover(NVector2 at)
+    {
+        if (_hoverKnown && at != _hoverPosition) _sink.PointerMove(MousePointerId, at);
+        _hoverPosition = at;
+        _hoverKnown = true;
     }
 
     private void UpdateMouseFromEvents(in MouseState mouse, ReadOnlySpan<MouseEvent> events, in Letterbox box)
@@ -170,7 +186,11 @@ public sealed class InputBridge
                     break;
                 case MouseEventKind.Move when _mouseDown && at != _mousePosition:
                     _mousePosition = at;
+                    _hoverPosition = at;
                     _sink.PointerMove(MousePointerId, at);
+                    break;
+                case MouseEventKind.Move when !_mouseDown && !touchNearby:
+                    Hover(at);
                     break;
             }
         }

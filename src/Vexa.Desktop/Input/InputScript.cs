@@ -6,15 +6,21 @@ namespace Vexa.Desktop.Input;
 
 /// <summary>
 /// Scripted input for smoke runs and screenshots (<c>--input-script FILE</c>): one step per line,
-/// <c>FRAME tap X Y</c> (a press and release at canvas pixel X, Y from the top-left of the 1280 x 720 canvas) or
-/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame). FRAME counts engine ticks
-/// from 1. Blank lines and lines starting with '#' are skipped.
+/// <c>FRAME tap X Y</c> (a press and release at canvas pixel X, Y from the top-left of the 1280 x 720 canvas),
+/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame),
+/// <c>FRAME press NODE</c> (a press and release at the centre of the node so named, <c>B</c> or <c>A/B</c>, that a
+/// click there would reach; see <see cref="Vexa.Engine.Scene.NodeLookup"/>) or <c>FRAME shot FILE</c> (a PNG of the
+/// picture drawn in that frame; any number per run). FRAME counts engine ticks from 1. Blank lines and lines
+/// starting with '#' are skipped.
 /// </summary>
 public sealed class InputScript
 {
-    public enum StepKind { Tap, Key }
+    public enum StepKind { Tap, Key, Press, Shot }
 
-    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key);
+    /// <summary>One step; <paramref name="Text"/> is the node name of a press or the file of a shot, <paramref name="Line"/> its line in the script.</summary>
+    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key, string? Text = null, int Line = 0);
+
+    public const string Expected = "expected 'FRAME tap X Y', 'FRAME key NAME', 'FRAME press NODE' or 'FRAME shot FILE' with FRAME of at least 1";
 
     public InputScript(IReadOnlyList<Step> steps) => Steps = steps.OrderBy(s => s.Frame).ToArray();
 
@@ -31,16 +37,24 @@ public sealed class InputScript
             if (line.Length == 0 || line.StartsWith('#')) continue;
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-                return (null, $"line {i + 1}: expected 'FRAME tap X Y' or 'FRAME key NAME' with FRAME of at least 1");
+                return (null, $"line {i + 1}: {Expected}");
             switch (parts[1].ToLowerInvariant())
             {
                 case "tap" when parts.Length == 4
                                 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                                 && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
-                    steps.Add(new Step(frame, StepKind.Tap, new Vector2(x, y), InputKey.None));
+                    steps.Add(new Step(frame, StepKind.Tap, new Vector2(x, y), InputKey.None, null, i + 1));
                     break;
                 case "key" when parts.Length == 3 && Enum.TryParse(parts[2], ignoreCase: true, out InputKey key) && key != InputKey.None:
-                    steps.Add(new Step(frame, StepKind.Key, default, key));
+                    steps.Add(new Step(frame, StepKind.Key, default, key, null, i + 1));
+                    break;
+                case "press" when parts.Length == 3:
+                    steps.Add(new Step(frame, StepKind.Press, default, InputKey.None, parts[2], i + 1));
+                    break;
+                case "shot" when parts.Length >= 3:
+                    // the rest of the line is the file, so a path may hold spaces
+                    string file = line.Substring(line.IndexOf(parts[2], parts[0].Length + parts[1].Length, StringComparison.Ordinal)).Trim();
+                    steps.Add(new Step(frame, StepKind.Shot, default, InputKey.None, file, i + 1));
                     break;
                 default:
                     return (null, $"line {i + 1}: cannot read '{line}'");
@@ -51,27 +65,50 @@ public sealed class InputScript
     }
 }
 
-/// <summary>Feeds an <see cref="InputScript"/> into a frame client's input, tick by tick.</summary>
+/// <summary>
+/// Feeds an <see cref="InputScript"/> into a frame client's input, tick by tick. A press finds its node in the scene
+/// as it stands before the tick; when no reachable node or more than one bears the name, the run stops
+/// (<see cref="QuitRequested"/>) with <see cref="Failure"/> naming the step. A shot asks for the picture drawn after
+/// the tick.
+/// </summary>
 public sealed class ScriptedInputClient : IFrameClient
 {
+    /// <summary>The pointer id of scripted taps and presses (the mouse's).</summary>
+    public const int PointerId = 0;
+
     private readonly IFrameClient _inner;
     private readonly InputScript _script;
+    private readonly Vexa.Engine.EngineHost? _host;
+    private readonly Action<string, Action<bool>>? _captureNextFrame;
     private readonly List<InputKey> _release = new();
+    private readonly List<Vexa.Engine.Scene.Node> _found = new();
     private int _next;
     private int _frame;
 
-    public ScriptedInputClient(IFrameClient inner, InputScript script)
+    /// <param name="host">The engine whose scene presses look in (none: a press fails).</param>
+    /// <param name="captureNextFrame">Writes the next drawn picture to a PNG and reports whether it worked (none: a shot fails).</param>
+    public ScriptedInputClient(IFrameClient inner, InputScript script, Vexa.Engine.EngineHost? host = null,
+                               Action<string, Action<bool>>? captureNextFrame = null)
     {
         _inner = inner;
         _script = script;
+        _host = host;
+        _captureNextFrame = captureNextFrame;
     }
 
     public IInputSink Input => _inner.Input;
     public Vexa.Engine.Audio.IAudioSource? Audio => _inner.Audio;
-    public bool QuitRequested => _inner.QuitRequested;
+    public bool QuitRequested => Failure != null || _inner.QuitRequested;
+
+    /// <summary>Why the script stopped the run (a press that found no node or several), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>A shot could not be written.</summary>
+    public bool ShotFailed { get; private set; }
 
     public void Tick(double realSeconds)
     {
+        if (Failure != null) return;
         _frame++;
         foreach (var key in _release) _inner.Input.KeyUp(key);
         _release.Clear();
@@ -79,19 +116,51 @@ public sealed class ScriptedInputClient : IFrameClient
         while (_next < steps.Count && steps[_next].Frame <= _frame)
         {
             var step = steps[_next++];
-            if (step.Kind == InputScript.StepKind.Tap)
+            switch (step.Kind)
             {
-                _inner.Input.PointerDown(0, step.Position);
-                _inner.Input.PointerUp(0, step.Position);
-            }
-            else
-            {
-                _inner.Input.KeyDown(step.Key);
-                _release.Add(step.Key);
+                case InputScript.StepKind.Tap:
+                    Tap(step.Position);
+                    break;
+                case InputScript.StepKind.Key:
+                    _inner.Input.KeyDown(step.Key);
+                    _release.Add(step.Key);
+                    break;
+                case InputScript.StepKind.Press:
+                    if (!Press(step)) return;
+                    break;
+                case InputScript.StepKind.Shot:
+                    if (_captureNextFrame == null) ShotFailed = true;
+                    else _captureNextFrame(step.Text!, ok => ShotFailed |= !ok);
+                    break;
             }
         }
 
         _inner.Tick(realSeconds);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _inner.Input.PointerDown(PointerId, at);
+        _inner.Input.PointerUp(PointerId, at);
+    }
+
+    private bool Press(InputScript.Step step)
+    {
+        string name = step.Text!;
+        if (_host != null) Vexa.Engine.Scene.NodeLookup.FindReachable(_host, name, _found);
+        else _found.Clear();
+        if (_found.Count != 1)
+        {
+            string what = _found.Count == 0 ? "no node of that name can be clicked now" : $"{_found.Count} nodes of that name can be clicked";
+            Failure = $"--input-script line {step.Line} ('{step.Frame} press {name}'): {what}";
+            _found.Clear();
+            return false;
+        }
+
+        var r = _host!.Renderer.CanvasRectOf(_found[0]);
+        _found.Clear();
+        Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        return true;
     }
 
     public void Render(Vexa.Engine.Rendering.DrawList list) => _inner.Render(list);

@@ -18,7 +18,9 @@ public static class CommandLine
         "  --screenshot FILE    write the last frame as a PNG file\n" +
         "  --seed N             deterministic staircases from seed N\n" +
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
-        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y' or 'FRAME key NAME'\n" +
+        "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
+        "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
+        "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
         "  --services URL       sign in, save slot, leaderboards on our server (https, or http on this machine)\n" +
         "  --cloud-dir DIR      keep the local cloud save slot in DIR (a synced folder), not <data>/cloud\n" +
         "  --player-name NAME   the name a first sign-in gives the player (1 to 24 characters)\n" +

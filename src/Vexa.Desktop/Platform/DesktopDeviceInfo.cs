@@ -24,10 +24,14 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string LanguageCode { get; }
     public string AppVersion { get; }
 
-    /// <summary>The version of the executable (the informational version without a build-metadata suffix).</summary>
+    /// <summary>
+    /// The game's version: <c>&lt;Version&gt;</c> in Directory.Build.props, as built into this assembly (the
+    /// informational version without its build-metadata suffix). Read from our own assembly, not the entry one, so a
+    /// host such as a test runner does not put its own version in.
+    /// </summary>
     public static string AssemblyVersion()
     {
-        Assembly assembly = Assembly.GetEntryAssembly() ?? typeof(DesktopDeviceInfo).Assembly;
+        Assembly assembly = typeof(DesktopDeviceInfo).Assembly;
         string? info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(info)) return info.Split('+')[0];
         return assembly.GetName().Version?.ToString(3) ?? "0.0.0";

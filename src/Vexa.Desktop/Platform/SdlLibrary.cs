@@ -15,6 +15,18 @@ internal static class SdlLibrary
         return Marshal.GetDelegateForFunctionPointer<T>(fn);
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetCurrentVideoDriver();
+
+    /// <summary>The name of the video driver SDL runs on ("x11", "wayland", "offscreen", ...), or null before SDL starts.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        var fn = Function<GetCurrentVideoDriver>("SDL_GetCurrentVideoDriver");
+        if (fn is null) return null;
+        IntPtr name = fn();
+        return name == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(name);
+    }
+
     private static IntPtr Load()
     {
         string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }

@@ -34,6 +34,15 @@ public sealed class InputDispatcher : IInputSink
 
     internal InputDispatcher(EngineHost host) => _host = host;
 
+    /// <summary>
+    /// The pointer id of presses made for the keyboard focus (a confirm key pressing the focused control): they
+    /// take the pointer path like any click but do not count as the mouse moving.
+    /// </summary>
+    public const int FocusPointerId = -2;
+
+    /// <summary>A pointer other than the focus pointer moved or pressed in this frame's events (a hover counts).</summary>
+    public bool PointerMovedThisFrame { get; private set; }
+
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -69,6 +78,7 @@ public sealed class InputDispatcher : IInputSink
         Array.Clear(_down);
         Array.Clear(_up);
         AnyKeyDown = false;
+        PointerMovedThisFrame = false;
         var queue = _queue;
         _queue = _spare;
         for (int i = 0; i < queue.Count; i++)
@@ -86,9 +96,11 @@ public sealed class InputDispatcher : IInputSink
                     _held[(int)e.Key] = false;
                     break;
                 case EventType.Down when PointerEnabled:
+                    if (e.PointerId != FocusPointerId) PointerMovedThisFrame = true;
                     HandleDown(e.PointerId, e.Position);
                     break;
                 case EventType.Move when PointerEnabled:
+                    if (e.PointerId != FocusPointerId) PointerMovedThisFrame = true;
                     HandleMove(e.PointerId, e.Position);
                     break;
                 case EventType.Up when PointerEnabled:

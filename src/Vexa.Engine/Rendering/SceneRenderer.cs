@@ -156,6 +156,21 @@ public sealed class SceneRenderer
     public Vector2 CanvasToLocal(Node node, Vector2 canvasPoint) =>
         Matrix3x2.Invert(LocalToCanvas(node), out var inv) ? Vector2.Transform(canvasPoint, inv) : Vector2.Zero;
 
+    /// <summary>The node's rectangle in canvas pixels (y down), as drawn now.</summary>
+    public RectangleF CanvasRectOf(Node node) => CanvasBounds(node, LocalToCanvas(node));
+
+    /// <summary>
+    /// A click at the centre of the node's rectangle would reach it: the node is active, and the top-most raycast
+    /// target there is the node itself or inside it (not hidden, clipped away or covered by something above).
+    /// </summary>
+    public bool IsReachable(Node node)
+    {
+        if (!node.ActiveInHierarchy) return false;
+        var r = CanvasRectOf(node);
+        var hit = Raycast(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        return hit != null && hit.IsChildOf(node);
+    }
+
     // ---- raycast -----------------------------------------------------------------------------------------
 
     /// <summary>The top-most active raycast target under a canvas point (y down), or null.</summary>

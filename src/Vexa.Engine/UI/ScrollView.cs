@@ -143,6 +143,40 @@ public sealed class ScrollView : Component, IClipper,
         UpdateBounds();
     }
 
+    /// <summary>
+    /// Moves the content the least distance that brings <paramref name="item"/> (a node inside it) wholly into the
+    /// viewport on the axes this view scrolls, or its start edge when it is larger than the view; stops any inertia.
+    /// </summary>
+    public void ScrollIntoView(Node item)
+    {
+        if (Content == null || !item.IsChildOf(Content)) return;
+        var view = Viewport;
+        var toView = item.LocalToWorld * view.WorldToLocal;
+        var r = item.Rect;
+        var a = Vector2.Transform(r.Min, toView);
+        var b = Vector2.Transform(r.Max, toView);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var bounds = view.Rect;
+        var shift = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical) continue;
+            float lo = Axis(min, axis), hi = Axis(max, axis);
+            float viewLo = Axis(bounds.Min, axis), viewHi = Axis(bounds.Max, axis);
+            // x grows to the right and y upwards: the start of a row is its left, the start of a column its top
+            float move = 0f;
+            if (hi - lo > viewHi - viewLo) move = axis == 0 ? viewLo - lo : viewHi - hi;
+            else if (lo < viewLo) move = viewLo - lo;
+            else if (hi > viewHi) move = viewHi - hi;
+            shift = With(shift, axis, move);
+        }
+
+        _velocity = Vector2.Zero;
+        if (shift == Vector2.Zero) return;
+        SetContentPosition(Content.AnchoredPosition + shift);
+    }
+
     private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);

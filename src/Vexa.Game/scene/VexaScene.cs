@@ -92,6 +92,7 @@ public static class VexaScene
         var pages = pagesNode.AddComponent<PageManager>();
         pages.Load_PagePath = templatePrefix;
         pages.Canvas_UI = ui;
+        pages.Focus.RingSprite = UiSprites.Get("Common", "Frame_Focus");
         foreach (var (name, layer) in LayerOrder)
         {
             var layerNode = Stretch(pagesNode, name);

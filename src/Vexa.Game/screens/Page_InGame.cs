@@ -37,6 +37,9 @@ public sealed partial class Page_InGame : UI_Page
 
     public bool IsReviving => CO_REVIVETIME != null;
 
+    /// <summary>Left / Right climb: the menu focus keeps off the keys while the run is in reach.</summary>
+    public override bool KeysPlayTheGame => true;
+
     /// <summary>The tap blocker is up.</summary>
     public bool IsLocked => Btn_Lock != null && Btn_Lock.Node.ActiveSelf;
 

@@ -81,6 +81,8 @@ public sealed partial class Page_Title
         // the whole page takes the tap
         var start = AddCover(root, "Btn_Start", EColor.Clear, blocksPointer: true);
         page.Btn_Start = start.Node.AddComponent<UI_EventListener>();
+        // with the keyboard the focus ring stands round the prompt, once loading is done
+        page.Btn_Start.FocusFrame = finish;
         return page;
     }
 

@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Scene;
 using Vexa.Engine.UI;
@@ -54,8 +55,43 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// <summary>The back stack, top first.</summary>
     public IReadOnlyCollection<StackPage> ActiveStack => PageStack;
 
+    /// <summary>The keyboard and gamepad focus over the pages (made with the manager, on its node).</summary>
+    public UI_FocusNavigator Focus => _focus ??= Node.GetComponent<UI_FocusNavigator>() ?? Node.AddComponent<UI_FocusNavigator>();
+
+    [NonCloned]
+    private UI_FocusNavigator? _focus;
+
+    [NonCloned]
+    private readonly List<UI_Page> _keyPlayPages = new();
+
     public override void OnInit()
     {
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _ = Focus;
+    }
+
+    /// <summary>The page at the top of the back stack when it is loaded and shown; none otherwise.</summary>
+    public UI_Page? TopShownStackPage()
+    {
+        if (PageStack.Count == 0) return null;
+        return DicPages.TryGetValue(PageStack.Peek().Page, out var page) && !page.IsDestroyed && page.isHierarchyActiveated ? page : null;
+    }
+
+    /// <summary>A shown page that plays by the keys (<see cref="UI_Page.KeysPlayTheGame"/>) is not covered at its centre.</summary>
+    public bool IsKeyPlayPageInReach(SceneRenderer renderer)
+    {
+        // a list of its own: walking the sorted map would allocate its enumerator's stack every frame
+        for (int i = 0; i < _keyPlayPages.Count; i++)
+        {
+            var page = _keyPlayPages[i];
+            if (!page.IsDestroyed && page.isHierarchyActiveated && renderer.IsReachable(page.Node)) return true;
+        }
+
+        return false;
     }
 
     /// <summary>The page of that name as a <typeparamref name="T"/>, loaded on first use; none if it cannot be loaded or is not a T.</summary>
@@ -78,7 +114,12 @@ public sealed class PageManager : IMonoSingleton<PageManager>
 
         clone.Init();
         clone.Node.SetParent(LayerOf(clone.PanelConnect));
-        if (!DicPages.ContainsKey(pageName)) DicPages.Add(pageName, clone);
+        if (!DicPages.ContainsKey(pageName))
+        {
+            DicPages.Add(pageName, clone);
+            if (clone.KeysPlayTheGame) _keyPlayPages.Add(clone);
+        }
+
         return clone;
     }
 
@@ -117,6 +158,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// <summary>Forgets the page (it is not destroyed).</summary>
     public bool RemovePage(E_PageName pageName)
     {
+        if (DicPages.TryGetValue(pageName, out var page)) _keyPlayPages.Remove(page);
         DicPages.Remove(pageName);
         return true;
     }
@@ -126,6 +168,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     {
         SnapshotPages();
         DicPages.Clear();
+        _keyPlayPages.Clear();
         foreach (var page in _pageScratch)
             if (!page.IsDestroyed) page.Destroy();
         _pageScratch.Clear();

@@ -73,6 +73,15 @@ public sealed partial class UI_EventListener : MonoWorker
         }
     }
 
+    /// <summary>
+    /// Where the keyboard focus ring is drawn instead of around the control itself: for a control that covers the
+    /// whole screen (the title's "press anywhere"), the part that says what a press does. None: the control.
+    /// </summary>
+    public Node? FocusFrame;
+
+    /// <summary>A click is registered: the control is a button, and the keyboard focus can take it.</summary>
+    public bool HasClick => _ClickWork != null;
+
     /// <summary>The entries of the control's dispatcher, in order.</summary>
     public IReadOnlyList<EventTrigger.Entry> Entries => Trigger.Triggers;
 

@@ -10,6 +10,12 @@ public abstract class UI_Page : UI_Element
 
     public E_PanelConnector PanelConnect => E_PanelConnect;
 
+    /// <summary>
+    /// The page reads the arrow and confirm keys itself (the run climbs with Left / Right): while it can be reached,
+    /// the keyboard focus leaves the keys to it.
+    /// </summary>
+    public virtual bool KeysPlayTheGame => false;
+
     /// <summary>The page is visible in the scene.</summary>
     public bool isHierarchyActiveated => IsVisibleInScene;
 }

@@ -9,7 +9,8 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
-    public GameProcess(string display, string dataDir, params string[] arguments)
+    /// <param name="display">The X display, or null for none: DISPLAY, WAYLAND_DISPLAY and SDL_VIDEODRIVER are then left out.</param>
+    public GameProcess(string? display, string dataDir, params string[] arguments)
     {
         var info = new ProcessStartInfo(ExecutablePath())
         {
@@ -18,7 +19,16 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        info.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
@@ -82,7 +92,16 @@ public static class XDoTool
     public static string Run(string display, TimeSpan timeout, params string[] arguments)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         foreach (string a in arguments) info.ArgumentList.Add(a);
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();

@@ -132,4 +132,42 @@ public sealed class WindowRunTests : IDisposable
         ImageResult image = LoadPng(shot);
         Assert.Equal((1920, 1080), (image.Width, image.Height));
     }
+
+    [XvfbFact]
+    public void A_script_presses_by_name_takes_shots_and_stops_with_exit_2_at_a_name_that_matches_nothing()
+    {
+        using var x = new XvfbServer();
+        string title = Path.Combine(_temp, "title.png"), lobby = Path.Combine(_temp, "lobby.png"), scriptPath = Path.Combine(_temp, "keys.txt");
+        File.WriteAllText(scriptPath,
+            $"60 shot {title}\n" +
+            "300 press Btn_Start\n" +
+            $"340 shot {lobby}\n" +
+            "# no such button\n" +
+            "360 press Page_Interface/Btn_Nowhere\n");
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "900", "--windowed", "--time-server", "127.0.0.1", "--input-script", scriptPath);
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 2, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("--input-script line 5 ('360 press Page_Interface/Btn_Nowhere'): no node of that name can be clicked now", game.Output);
+        Assert.Contains("Title: entering the lobby", LogText);
+        Assert.DoesNotContain("closed after 900 frames", LogText);
+        // both pictures were written: the title with its stairs, then the lobby over the sky where the title had none
+        ImageResult before = LoadPng(title), after = LoadPng(lobby);
+        Assert.Equal((Canvas.Width, Canvas.Height), (before.Width, before.Height));
+        Assert.False(Near(Pixel(before, StairX, StairY), Sky), "the title's stairs are missing");
+        Assert.True(Near(Pixel(before, EndlessX, EndlessY), Sky));
+        Assert.True(Math.Abs(Pixel(after, EndlessX, EndlessY).B - Sky.B) > 30, $"pixel {Pixel(after, EndlessX, EndlessY)}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_stops_with_exit_4_and_says_why()
+    {
+        string shot = Path.Combine(_temp, "blind.png");
+        using var game = new GameProcess(null, DataDir, "--frames", "30", "--screenshot", shot, "--time-server", "127.0.0.1");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 4, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("needs a display with OpenGL", game.Output);
+        Assert.False(File.Exists(shot), "a picture was written without a display");
+    }
 }

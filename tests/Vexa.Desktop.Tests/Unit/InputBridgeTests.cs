@@ -46,7 +46,8 @@ public class InputBridgeTests
         Assert.Empty(Frame(Mouse(640, 360, left: true)));                    // no move, no event
         Assert.Equal(new[] { "move 0 700,208" }, Frame(Mouse(700, 360, left: true)));
         Assert.Equal(new[] { "up 0 700,248" }, Frame(Mouse(700, 400)));
-        Assert.Empty(Frame(Mouse(800, 400)));                                // moves without a press are not sent
+        Assert.Equal(new[] { "move 0 800,248" }, Frame(Mouse(800, 400)));   // a hover is sent too (it hides the focus ring)
+        Assert.Empty(Frame(Mouse(800, 400)));                                // once per change of place
     }
 
     [Fact]

@@ -30,6 +30,22 @@ public class ScrollViewTests
         return (ui, view, content);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]     // already in view: nothing moves
+    [InlineData(5, 200f)]   // below the view: its bottom comes to the view's bottom (600 - 400)
+    [InlineData(9, 600f)]   // the last one: the content's end
+    public void ScrollIntoView_moves_the_least_that_shows_the_item(int index, float expectedY)
+    {
+        var (ui, view, content) = VerticalList(ScrollMovement.Clamped);
+        ui.Headless.Step();
+        view.ScrollIntoView(content.Find($"item{index}")!);
+        Assert.Equal(expectedY, content.AnchoredPosition.Y, 0.01f);
+
+        // and back up: the first item's top comes to the view's top
+        view.ScrollIntoView(content.Find("item0")!);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
+    }
+
     [Fact]
     public void Dragging_moves_the_content_with_the_pointer_and_reports_the_position()
     {

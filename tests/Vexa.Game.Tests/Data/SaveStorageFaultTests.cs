@@ -50,3 +50,41 @@ public sealed class SaveStorageFaultTests : IDisposable
         Assert.Contains(_data.Log.Texts, m => m.Contains("goes on with it in memory"));
     }
 }
+
+/// <summary>The data service keeps the save wherever its storage says: here only in memory.</summary>
+public sealed class SaveInMemoryTests : IDisposable
+{
+    private readonly DataServiceFixture _data = new();
+    private readonly MemoryStorage _memory = new();
+
+    public SaveInMemoryTests() => _data.Storage = _memory;
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void Saves_go_through_the_storage_and_come_back_at_the_next_start()
+    {
+        var service = _data.Boot();
+        Assert.Equal(new[] { _data.SavePath }, _memory.Files);
+
+        service.Gold = 777;
+        Assert.True(service.Save_UserData());
+
+        Assert.Equal(new[] { _data.SavePath, _data.BackupPath }, _memory.Files);
+        Assert.Empty(Directory.GetFiles(_data.SaveFolder));
+        Assert.Equal(777, _data.Restart().Gold);
+    }
+
+    [Fact]
+    public void Unreadable_saves_are_moved_aside_inside_the_storage()
+    {
+        _memory.WriteAtomic(_data.SavePath, stream => stream.Write(new byte[] { 1, 2, 3 }));
+
+        _data.Boot();
+
+        var aside = Assert.Single(_memory.Files, f => f.Contains(".unreadable-"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, _memory.ReadAllBytes(aside));
+        Assert.Contains(_data.SavePath, _memory.Files);
+        Assert.Empty(Directory.GetFiles(_data.SaveFolder));
+    }
+}

@@ -7,6 +7,7 @@ using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
+using Vexa.Seams;
 
 namespace Vexa.Game.Tests.Scene;
 
@@ -23,7 +24,8 @@ public sealed class GameSceneFixture : IDisposable
     private readonly string _previousLocalPath;
     private readonly PackagedAssets? _previousAssets;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, Func<string, IGameServices>? gameServices = null)
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
+                            Func<string, IGameServices>? gameServices = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -57,6 +59,7 @@ public sealed class GameSceneFixture : IDisposable
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
         {
             DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            Storage = storage ?? DiskStorage.Shared,
             Links = Links, Rotation = Rotation, Analytics = Analytics, GameServices = gameServices?.Invoke(DataFolder),
         });
     }

@@ -232,6 +232,16 @@ public sealed class UiKit(AssetSet set, TextArt text)
         list.Add(S("Sprite_SpinGlow", glow));
         var itemGlow = new Canvas(200, 200); UiPainter.Rays(itemGlow, Rgba.White.WithAlpha(0.7f), 10);
         list.Add(S("Sprite_ItemGlow", itemGlow));
+        // the keyboard focus ring: a gold candy band in ink, open in the middle, laid over the focused control
+        var focus = new Canvas(96, 96);
+        var ringOuter = new RoundRect(6, 6, 84, 84, 28);
+        var ringInner = ringOuter.Grow(-8);
+        focus.Glow(ringOuter, 5, Palette.GoldLight.WithAlpha(0.55f));
+        focus.Fill(ringOuter.Grow(3.5f).Minus(ringInner.Grow(-3.5f)), Ink);
+        var band = ringOuter.Minus(ringInner);
+        focus.Fill(band, Brushes.Vertical(ringOuter.Bounds, Palette.GoldLight, Palette.GoldDeep));
+        focus.FillAtop(new RoundRect(24, 8, 48, 4, 2), Rgba.White.WithAlpha(0.7f));
+        list.Add(S("Frame_Focus", focus, B(40, 40, 40, 40)));
         set.AddFolder("sprites/UI/Common", "UI/Common: buttons (nine-slice), boards, gauges, ribbons, badges", list);
     }
 
