@@ -64,6 +64,7 @@ public static class VexaScene
         Page_PopCloudMessage.RegisterTemplate(prefix);
         Page_PopCloudQuestion.RegisterTemplate(prefix);
         Page_PopSaveInfo.RegisterTemplate(prefix);
+        Page_Leaderboard.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")

@@ -75,10 +75,12 @@ public sealed partial class Page_Interface
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.Quest);
     }
 
+    /// <summary>Signed in: our leaderboard page; signed out: the connection information.</summary>
     private void OnRank()
     {
         UIKitServices.ButtonFeedback("Leaderboard");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo);
+        if (PlatformManager.Instance is { IsLogin: true } platform) platform.ShowLeaderboardUI();
+        else PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo);
     }
 
     private void OnDailyReward()

@@ -123,6 +123,35 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
               answer => resultCallBack?.Invoke(answer.IsSuccess));
     }
 
+    /// <summary>Reads the top of a leaderboard with the player's own rank; the answer comes on the frame loop (a failure when not signed in).</summary>
+    public void Read_Leaderboard(string LeaderBoardkey, int top, Action<LeaderboardAnswer> result)
+    {
+        if (!IsLogin || Services == null)
+        {
+            result(new LeaderboardAnswer(ServiceStatus.NotSignedIn, [], null, null));
+            return;
+        }
+        var services = Services;
+        Await(cancel => services.ReadLeaderboardAsync(LeaderBoardkey, top, cancel), status => new LeaderboardAnswer(status, [], null, null), result);
+    }
+
+    /// <summary>
+    /// Shows our leaderboard page (the ENDLESS board first); signs in first when needed and shows it only when that
+    /// worked, else tells the player that the sign-in failed.
+    /// </summary>
+    public void ShowLeaderboardUI()
+    {
+        SignIn((_, success) =>
+        {
+            var pages = PageManager.Instance;
+            if (success) pages?.GetPage<Page_Leaderboard>(E_PageName.Leaderboard)?.Active_Leaderboard(E_PlayModeType.ENDLESS);
+            else pages?.GetPage<Page_PopMessage>(E_PageName.PopMessage)?.Active_PopMessage(LabelNum_SignInFailed, false);
+        });
+    }
+
+    /// <summary>Text of a failed sign-in.</summary>
+    public const int LabelNum_SignInFailed = 100199;
+
     /// <summary>
     /// The best scores kept while signed out reach the leaderboards at sign-in (the platform keeps only the best,
     /// so reporting them again changes nothing).
