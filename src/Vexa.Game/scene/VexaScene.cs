@@ -65,6 +65,7 @@ public static class VexaScene
         Page_PopCloudQuestion.RegisterTemplate(prefix);
         Page_PopSaveInfo.RegisterTemplate(prefix);
         Page_Leaderboard.RegisterTemplate(prefix);
+        Page_Achievement.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")

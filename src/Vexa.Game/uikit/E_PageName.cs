@@ -49,4 +49,5 @@ public enum E_PageName
     PopScratchReward = 44,
     PopPrivacyPolicy = 45,
     Leaderboard = 46,
+    Achievement = 47,
 }

@@ -71,3 +71,52 @@ public sealed class LeaderboardPageTests : IDisposable
         Assert.False(page.isHierarchyActiveated);
     }
 }
+
+/// <summary>Our achievement page in the whole scene, over the local services.</summary>
+public sealed class AchievementPageTests
+{
+    [Fact]
+    public void The_page_lists_every_achievement_of_the_table_with_the_kept_progress()
+    {
+        using var game = new GameSceneFixture(gameServices: folder => new LocalGameServices(DiskStorage.Shared, folder, Path.Combine(folder, "cloud"), "Ann"));
+        game.EnterLobby();
+        var platform = PlatformManager.Instance!;
+        platform.ShowAchieveMentUI();
+        var clock = Stopwatch.StartNew();
+        while (game.Page<Page_Achievement>(E_PageName.Achievement)?.Shown == null)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+            game.Headless.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(platform.IsLogin);
+        platform.Report_AchieveMent("ach_score_100", 62.5, null);
+        platform.Report_AchieveMent("ach_first_steps", 100, null);
+        while (platform.PendingCalls > 0)
+        {
+            game.Headless.Step();
+            Thread.Sleep(1);
+        }
+
+        var page = game.Page<Page_Achievement>(E_PageName.Achievement)!;
+        page.Shown = null;
+        page.Active_Achievement();
+        while (page.Shown == null)
+        {
+            game.Headless.Step();
+            Thread.Sleep(1);
+        }
+
+        var rows = page.ListBox!.GetFormList.Cast<Form_AchievementRow>().ToList();
+        Assert.Equal(DataManager.Instance!.DicAchieve.Count, rows.Count);
+        var text = DataManager.TextData!;
+        Assert.Equal(text.Get_Text(Page_Achievement.NameTextOf(1)), rows[0].Label_Name!.text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text.Get_Text(Page_Achievement.LabelNum_Percent), "100"), rows[0].Label_Progress!.text);
+        Assert.True(rows[0].Obj_Done!.ActiveSelf);
+        Assert.Equal(0.625f, rows[1].Img_Gauge!.FillAmount, 3);
+        Assert.False(rows[1].Obj_Done!.ActiveSelf);
+        Assert.Equal(0f, rows[5].Img_Gauge!.FillAmount);
+        // rows below the visible window fetch their texts when they are scrolled into it
+        Assert.All(rows, row => Assert.Equal(Page_Achievement.NameTextOf(row.IDX), row.Label_Name!.Label_Number));
+    }
+}

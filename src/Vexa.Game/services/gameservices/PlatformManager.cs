@@ -141,10 +141,36 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
     /// </summary>
     public void ShowLeaderboardUI()
     {
+        bool wasSignedIn = IsLogin;
         SignIn((_, success) =>
         {
             var pages = PageManager.Instance;
+            // a sign-in the player asked for is kept as the wish to be signed in at the next start
+            if (success && !wasSignedIn && DataService is { Is_GPGS_Sign: false } data) data.Is_GPGS_Sign = true;
             if (success) pages?.GetPage<Page_Leaderboard>(E_PageName.Leaderboard)?.Active_Leaderboard(E_PlayModeType.ENDLESS);
+            else pages?.GetPage<Page_PopMessage>(E_PageName.PopMessage)?.Active_PopMessage(LabelNum_SignInFailed, false);
+        });
+    }
+
+    /// <summary>The player's achievements with their progress; the answer comes on the frame loop (a failure when not signed in).</summary>
+    public void Read_AchieveMents(Action<AchievementsAnswer> result)
+    {
+        if (!IsLogin || Services == null)
+        {
+            result(new AchievementsAnswer(ServiceStatus.NotSignedIn, []));
+            return;
+        }
+        var services = Services;
+        Await(services.ReadAchievementsAsync, status => new AchievementsAnswer(status, []), result);
+    }
+
+    /// <summary>Shows our achievement page; signs in first when needed and shows it only when that worked.</summary>
+    public void ShowAchieveMentUI()
+    {
+        SignIn((_, success) =>
+        {
+            var pages = PageManager.Instance;
+            if (success) pages?.GetPage<Page_Achievement>(E_PageName.Achievement)?.Active_Achievement();
             else pages?.GetPage<Page_PopMessage>(E_PageName.PopMessage)?.Active_PopMessage(LabelNum_SignInFailed, false);
         });
     }
