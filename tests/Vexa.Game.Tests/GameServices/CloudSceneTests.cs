@@ -71,6 +71,39 @@ public sealed class CloudSceneTests
     }
 
     [Fact]
+    public void A_cloud_save_whose_local_save_fails_uploads_nothing_and_says_saving_failed()
+    {
+        var disk = new Vexa.Game.Tests.Data.FaultyStorage();
+        using var game = new GameSceneFixture(storage: disk, gameServices: Local);
+        game.EnterLobby();
+        SignIn(game);
+        disk.WriteBudget = 0;
+
+        Platform.CloudDataSave();
+
+        ExpectEnd(game, E_CloudStat.SAVEFAILED);
+        Assert.False(File.Exists(SlotFile(game)));
+    }
+
+    [Fact]
+    public void A_load_whose_save_afterwards_fails_says_loading_failed_and_the_file_on_disk_stays()
+    {
+        var disk = new Vexa.Game.Tests.Data.FaultyStorage();
+        using var game = new GameSceneFixture(storage: disk, gameServices: Local);
+        game.EnterLobby();
+        SignIn(game);
+        var saved = File.ReadAllBytes(Path.Combine(game.DataFolder, DataManager.SaveFileName));
+        Directory.CreateDirectory(Path.GetDirectoryName(SlotFile(game))!);
+        File.WriteAllBytes(SlotFile(game), Sealed(new GameData { RecordData = new User_GameRecord { Gold = 4000 } }));
+        disk.WriteBudget = 0;
+
+        Platform.CloudDataLoad();
+
+        ExpectEnd(game, E_CloudStat.LOADFAILED);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(game.DataFolder, DataManager.SaveFileName)));
+    }
+
+    [Fact]
     public void Two_quick_uploads_do_one_and_the_slot_is_the_save_file_with_its_played_time()
     {
         var counting = (CountingServices?)null;

@@ -40,6 +40,8 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
 
     public string Device_key => DeviceId;
 
+    [Vexa.Engine.Scene.NonCloned] private readonly List<Action<int, bool>?> _signInWaiters = new();
+
     /// <summary>Calls waiting for their answer.</summary>
     public int PendingCalls { get; private set; }
 
@@ -64,6 +66,10 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
             LoginResult?.Invoke(1, false);
             return;
         }
+        // a sign-in under way answers every caller: a second one would make a second player on a server
+        bool underWay = _signInWaiters.Count > 0;
+        _signInWaiters.Add(LoginResult);
+        if (underWay) return;
         Await(services.SignInAsync, status => new SignInAnswer(status, null, null), answer =>
         {
             if (answer.Status == ServiceStatus.Success)
@@ -75,7 +81,9 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
             {
                 Log.Warning($"Sign-in failed: {answer.Status} {answer.Detail}");
             }
-            LoginResult?.Invoke(1, answer.Status == ServiceStatus.Success);
+            var waiters = _signInWaiters.ToArray();
+            _signInWaiters.Clear();
+            foreach (var waiter in waiters) waiter?.Invoke(1, answer.Status == ServiceStatus.Success);
         });
     }
 
