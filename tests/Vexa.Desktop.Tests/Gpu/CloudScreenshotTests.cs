@@ -48,7 +48,7 @@ public sealed class CloudScreenshotTests(GpuFixture gpu)
     private static GameSceneShot Shot(GpuFixture gpu, E_CountryCode language, string cloud)
     {
         var shot = new GameSceneShot(gpu, seed: 3);
-        DataManager.Instance!.User_language = language;
+        DataManager.Instance!.Set_UserLanguage(language);
         var platform = PlatformManager.Instance!;
         platform.Services = new LocalGameServices(DiskStorage.Shared, DataKit.DataIO.LocalPath, cloud, "Ann");
         return shot;
