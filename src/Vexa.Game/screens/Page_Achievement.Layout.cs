@@ -67,14 +67,16 @@ public sealed partial class Page_Achievement
     {
         var node = new Node("Form_AchievementRow") { SizeDelta = RowSize };
         var row = node.AddComponent<Form_AchievementRow>();
-        node.AddComponent<Image>().Sprite = UiSprites.Get("Common", "Board_Row");
-        row.Label_Name = AddText(node, "Label_Name", 0, Left, new Vector2(290, 0), new Vector2(520, 56), 30, TextAnchor.MiddleLeft, Ink, outline: false);
-        var gaugeBack = AddImage(node, "Img_GaugeBG", UiSprites.Get("Common", "Gauge_BG"), Right, new Vector2(-170, 0), new Vector2(180, 26));
-        var gauge = AddImage(gaugeBack.Node, "Img_Gauge", UiSprites.Get("Common", "Gauge_Fill_Gold"), Center, Vector2.Zero, new Vector2(180, 26));
+        var image = node.AddComponent<Image>();
+        image.Sprite = UiSprites.Get("Common", "Board_Row");
+        if (image.Sprite != null && !image.Sprite.Border.IsZero) image.Type = ImageType.Sliced;
+        row.Label_Name = AddText(node, "Label_Name", 0, Left, new Vector2(90, 0), new Vector2(420, 56), 30, TextAnchor.MiddleLeft, Ink, outline: false);
+        var gaugeBack = AddImage(node, "Img_GaugeBG", UiSprites.Get("Common", "Gauge_BG"), Right, new Vector2(-130, 0), new Vector2(160, 26));
+        var gauge = AddImage(gaugeBack.Node, "Img_Gauge", UiSprites.Get("Common", "Gauge_Fill_Gold"), Center, Vector2.Zero, new Vector2(160, 26));
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Horizontal;
         row.Img_Gauge = gauge;
-        row.Label_Progress = AddText(node, "Label_Progress", LabelNum_Percent, Right, new Vector2(-40, 0), new Vector2(80, 50), 28,
+        row.Label_Progress = AddText(node, "Label_Progress", LabelNum_Percent, Right, new Vector2(-30, 0), new Vector2(90, 50), 28,
                                      TextAnchor.MiddleRight, Ink, outline: false);
         var done = AddImage(node, "Obj_Done", UiSprites.Get("Icons", "Icon_Check"), Left, new Vector2(30, 0), new Vector2(40, 40));
         row.Obj_Done = done.Node;

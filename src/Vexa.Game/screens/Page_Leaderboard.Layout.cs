@@ -77,9 +77,10 @@ public sealed partial class Page_Leaderboard
         var row = node.AddComponent<Form_LeaderboardRow>();
         var image = node.AddComponent<Image>();
         image.Sprite = UiSprites.Get("Common", "Board_Row");
+        if (image.Sprite != null && !image.Sprite.Border.IsZero) image.Type = ImageType.Sliced;
         row.Img_Row = image;
         row.Label_Rank = AddLabel(node, "Label_Rank", Left, new Vector2(60, 0), new Vector2(100, 54), 32, TextAnchor.MiddleCenter, Ink, outline: false);
-        row.Label_Name = AddLabel(node, "Label_Name", Left, new Vector2(360, 0), new Vector2(460, 54), 30, TextAnchor.MiddleLeft, Ink, outline: false);
+        row.Label_Name = AddLabel(node, "Label_Name", Left, new Vector2(220, 0), new Vector2(380, 54), 30, TextAnchor.MiddleLeft, Ink, outline: false);
         row.Label_Score = AddLabel(node, "Label_Score", Right, new Vector2(-110, 0), new Vector2(200, 54), 32, TextAnchor.MiddleRight, Ink, outline: false);
         return row;
     }

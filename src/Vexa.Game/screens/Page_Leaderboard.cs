@@ -14,6 +14,8 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class Page_Leaderboard : UI_Page
 {
+    public static readonly Vexa.Engine.Color UnselectedTab = new(0.62f, 0.62f, 0.66f, 1f);
+
     /// <summary>Entries read from a board.</summary>
     public const int TopCount = 50;
 
@@ -62,8 +64,9 @@ public sealed partial class Page_Leaderboard : UI_Page
     private void Show(E_PlayModeType mode)
     {
         Mode = mode;
-        if (Img_Endless != null) Img_Endless.Color = mode == E_PlayModeType.ENDLESS ? Form_LeaderboardRow.MineTint : Vexa.Engine.Color.White;
-        if (Img_Reverse != null) Img_Reverse.Color = mode == E_PlayModeType.REVERSE ? Form_LeaderboardRow.MineTint : Vexa.Engine.Color.White;
+        // the board shown has its tab in full colour, the other one greyed
+        if (Img_Endless != null) Img_Endless.Color = mode == E_PlayModeType.ENDLESS ? Vexa.Engine.Color.White : UnselectedTab;
+        if (Img_Reverse != null) Img_Reverse.Color = mode == E_PlayModeType.REVERSE ? Vexa.Engine.Color.White : UnselectedTab;
         ListBox?.Work<LeaderboardRow, Form_LeaderboardRow>(new List<LeaderboardRow>(), false);
         Label_MyRank?.Node.SetActive(false);
         SetStatus(LabelNum_Loading);

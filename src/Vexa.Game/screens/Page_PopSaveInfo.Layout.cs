@@ -23,15 +23,15 @@ public sealed partial class Page_PopSaveInfo
 
         var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 440));
         board.RaycastTarget = true;
-        page.Label_Desc = AddText(board.Node, "Label_Desc", LabelNum_Desc, Top, new Vector2(0, -40), new Vector2(620, 140), 30,
+        page.Label_Desc = AddText(board.Node, "Label_Desc", LabelNum_Desc, Top, new Vector2(0, -96), new Vector2(600, 124), 30,
                                   TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_Desc.Label_text!.WordWrap = true;
 
-        AddImage(board.Node, "Img_Save", UiSprites.Get("Cloud", "Cloud_Save"), Center, new Vector2(-140, -30), new Vector2(140, 100));
-        page.Label_Save = AddText(board.Node, "Label_Save", LabelNum_Save, Center, new Vector2(-140, -104), new Vector2(220, 44), 30,
+        AddImage(board.Node, "Img_Save", UiSprites.Get("Cloud", "Cloud_Save"), Center, new Vector2(-140, -50), new Vector2(140, 100));
+        page.Label_Save = AddText(board.Node, "Label_Save", LabelNum_Save, Center, new Vector2(-140, -124), new Vector2(220, 44), 30,
                                   TextAnchor.MiddleCenter, Ink, outline: false);
-        AddImage(board.Node, "Img_Load", UiSprites.Get("Cloud", "Cloud_Load"), Center, new Vector2(140, -30), new Vector2(140, 100));
-        page.Label_Load = AddText(board.Node, "Label_Load", LabelNum_Load, Center, new Vector2(140, -104), new Vector2(220, 44), 30,
+        AddImage(board.Node, "Img_Load", UiSprites.Get("Cloud", "Cloud_Load"), Center, new Vector2(140, -50), new Vector2(140, 100));
+        page.Label_Load = AddText(board.Node, "Label_Load", LabelNum_Load, Center, new Vector2(140, -124), new Vector2(220, 44), 30,
                                   TextAnchor.MiddleCenter, Ink, outline: false);
 
         page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-20, -20), new Vector2(72, 72));

@@ -29,6 +29,8 @@ public partial class TextTableTests
         { 100158, 1, "gold result popups: gold earned" },
         { 100188, 1, "daily reward: day number" },
         { 100207, 2, "quest popup: runs counted, runs needed" },
+        { 100306, 2, "leaderboard: own rank, own best" },
+        { 100322, 1, "achievement page: progress in per cent" },
     };
 
     [Fact]
