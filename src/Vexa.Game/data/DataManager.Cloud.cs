@@ -10,7 +10,7 @@ public sealed partial class DataManager
     /// <summary>The progress from before the last cloud load, kept beside the save until the next cloud load.</summary>
     public const string PreCloudFileName = "Infos_precloud.bin";
 
-    internal static string PreCloudPath => DataIO.Get_FullPath(PreCloudFileName);
+    internal string PreCloudPath => Path.Combine(SaveFolder ?? DataIO.LocalPath, PreCloudFileName);
 
     /// <summary>
     /// Reads the downloaded sealed save; on success the save on disk is first kept as "Infos_precloud.bin", then the

@@ -115,8 +115,8 @@ public sealed partial class PlatformManager
     {
         try
         {
-            var storage = DataService?.Storage;
-            var bytes = storage != null && storage.FileExists(DataManager.SavePath) ? storage.ReadAllBytes(DataManager.SavePath) : null;
+            var data = DataService;
+            var bytes = data != null && data.Storage.FileExists(data.SavePath) ? data.Storage.ReadAllBytes(data.SavePath) : null;
             Log.Info("----------------------------LoadDataReturnByte = " + (bytes?.Length ?? 0));
             return bytes;
         }

@@ -103,12 +103,12 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
     {
         if (IsLogin)
         {
-            UIKitServices.LogEvent?.Invoke("Btn_GPGS_Logout");
+            UIKitServices.LogEvent("Btn_GPGS_Logout");
             SignOut(resultAction);
         }
         else
         {
-            UIKitServices.LogEvent?.Invoke("Btn_GPGS_Login");
+            UIKitServices.LogEvent("Btn_GPGS_Login");
             SignIn(resultAction);
         }
     }
