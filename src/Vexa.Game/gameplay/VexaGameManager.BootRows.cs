@@ -25,8 +25,7 @@ public sealed partial class VexaGameManager
     /// <summary>The platform manager, with the cloud progress going to the cloud message popup.</summary>
     private void Boot_Platform()
     {
-        PlatformManager.Alram_CloudStat = static (stat, done) =>
-            PageManager.Instance?.GetPage<Page_PopCloudMessage>(E_PageName.PopCloudMessage)?.Active_Loading_Stat(stat, done);
+        PlatformManager.Hook_CloudMessage();
         PlatformManager.Instance?.Init();
     }
 
@@ -145,7 +144,7 @@ public sealed partial class VexaGameManager
     private void Boot_StartPopups(DateTime checkTime)
     {
         if (_TimeGetStat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE)
-            PageManager.Instance?.GetPage<Page_PopSaveInfo>(E_PageName.PopSaveInfo)?.Activate_SaveInfo();
+            PlatformManager.Instance?.Show_SaveInfo();
     }
 
     /// <summary>The player's framing: 0 normal, 1 enlarged.</summary>

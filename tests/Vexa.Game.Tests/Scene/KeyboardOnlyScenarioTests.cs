@@ -123,6 +123,9 @@ public sealed class KeyboardOnlyScenarioTests
         for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
         game.Headless.Step(30);
         Press(game, InputKey.Confirm);
+        // the first start's save information: the focus is on its close button, confirm closes it
+        Press(game, InputKey.Confirm);
+        Assert.False(game.IsShowing(E_PageName.PopSaveInfo));
         var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
         Steer(game, lobby.Btn_EndlessPlay!.Node);
         Press(game, InputKey.Confirm);

@@ -183,6 +183,13 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
         });
     }
 
+    /// <summary>Sends the cloud progress to the cloud message popup (<c>Active_Loading_Stat</c>); the game manager calls it before the platform starts.</summary>
+    public static void Hook_CloudMessage() => Alram_CloudStat = static (stat, done) =>
+        PageManager.Instance?.GetPage<Page_PopCloudMessage>(E_PageName.PopCloudMessage)?.Active_Loading_Stat(stat, done);
+
+    /// <summary>Tells the player how the progress is kept (the first start and each new play day).</summary>
+    public void Show_SaveInfo() => PageManager.Instance?.GetPage<Page_PopSaveInfo>(E_PageName.PopSaveInfo)?.Activate_SaveInfo();
+
     /// <summary>Text of a failed sign-in.</summary>
     public const int LabelNum_SignInFailed = 100199;
 
