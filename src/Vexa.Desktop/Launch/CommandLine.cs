@@ -23,7 +23,8 @@ public static class CommandLine
         "                       (without it a new save takes the system language)\n" +
         "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
         "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
-        "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
+        "                       'FRAME shot FILE' (a PNG of that frame)\n" +
+        "                       or 'FRAME drag X1 Y1 X2 Y2 [FRAMES]' (press, move over FRAMES frames, release)\n" +
         "  --services URL       sign in, save slot, leaderboards on our server (https, or http on this machine)\n" +
         "  --cloud-dir DIR      keep the local cloud save slot in DIR (a synced folder), not <data>/cloud\n" +
         "  --player-name NAME   the name a first sign-in gives the player (1 to 24 characters)\n" +

@@ -66,6 +66,9 @@ public static class VexaScene
         Page_PopSaveInfo.RegisterTemplate(prefix);
         Page_Leaderboard.RegisterTemplate(prefix);
         Page_Achievement.RegisterTemplate(prefix);
+        Page_Scratch.RegisterTemplate(prefix);
+        Page_PopScratch.RegisterTemplate(prefix);
+        Page_PopScratchReward.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
