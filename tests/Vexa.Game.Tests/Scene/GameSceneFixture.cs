@@ -103,8 +103,11 @@ public sealed class GameSceneFixture : IDisposable
     {
         Headless.Step(3);
         Headless.Tap(new Vector2(640, 360));
+        // a tap takes two frames: without the save information the same two pass, so the clock reads alike either way
         if (Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo) is { isHierarchyActiveated: true } saveInfo)
             TapOn(saveInfo.Btn_Close!.Node);
+        else
+            Headless.Step(2);
     }
 
     public static string RepoRoot()
