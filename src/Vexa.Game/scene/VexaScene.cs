@@ -66,6 +66,8 @@ public static class VexaScene
         Page_PopSaveInfo.RegisterTemplate(prefix);
         Page_Leaderboard.RegisterTemplate(prefix);
         Page_Achievement.RegisterTemplate(prefix);
+        Page_Option.RegisterTemplate(prefix);
+        Page_PopLanguage.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);

@@ -19,7 +19,6 @@ public sealed class LobbyTests
     public static TheoryData<string, string> MissingScreens => new()
     {
         { nameof(Page_Interface.Btn_Store), "_Page Store Null" },
-        { nameof(Page_Interface.Btn_Option), "_Page Option Null" },
         { nameof(Page_Interface.Btn_Illustratedbook), "_Page IllustratedBook Null" },
         { nameof(Page_Interface.Btn_BGStore), "BGStorePage Null" },
     };
