@@ -38,6 +38,23 @@ public static class GameScene
             Rotation = services.Rotation,
             Window = services.Window,
             Language = services.Options.Language,
+            GameServices = MakeGameServices(services, context),
         };
+    }
+
+    /// <summary>Our server with --services, else the local profile and the cloud folder (--cloud-dir, or "cloud" in the data folder).</summary>
+    private static IGameServices MakeGameServices(DesktopServices services, SceneContext context)
+    {
+        var options = services.Options;
+        var root = services.DataFolder.Root;
+        var name = options.PlayerName ?? "Player " + new string(services.Device.DeviceId.Where(char.IsLetterOrDigit).Take(4).ToArray()).ToUpperInvariant();
+        if (options.ServicesUrl is { } address)
+        {
+            var http = new Vexa.Seams.HttpExchange(TimeSpan.FromSeconds(20));
+            context.Host.Quitting += http.Dispose;
+            return new ServerGameServices(address, http, Vexa.Seams.DiskStorage.Shared, root, name);
+        }
+        var cloud = options.CloudDir != null ? Path.GetFullPath(options.CloudDir) : Path.Combine(root, "cloud");
+        return new LocalGameServices(Vexa.Seams.DiskStorage.Shared, root, cloud, name);
     }
 }

@@ -25,6 +25,9 @@ public static class CommandLine
         "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
         "                       'FRAME shot FILE' (a PNG of that frame)\n" +
         "                       or 'FRAME drag X1 Y1 X2 Y2 [FRAMES]' (press, move over FRAMES frames, release)\n" +
+        "  --services URL       sign in, save slot, leaderboards on our server (https, or http on this machine)\n" +
+        "  --cloud-dir DIR      keep the local cloud save slot in DIR (a synced folder), not <data>/cloud\n" +
+        "  --player-name NAME   the name a first sign-in gives the player (1 to 24 characters)\n" +
         "\n" +
         "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
         "\n" +
@@ -118,10 +121,35 @@ public static class CommandLine
                     o = o with { InputScript = v };
                     break;
                 }
+                case "--services":
+                {
+                    string? v = Next();
+                    if (!Vexa.Game.Services.ServicesAddress.TryParse(v, out var address, out var why))
+                        return (null, $"--services needs the server's address, not '{v}': {why}.");
+                    o = o with { ServicesUrl = address };
+                    break;
+                }
+                case "--cloud-dir":
+                {
+                    string? v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--cloud-dir needs a folder.");
+                    o = o with { CloudDir = v };
+                    break;
+                }
+                case "--player-name":
+                {
+                    string? v = Next()?.Trim();
+                    if (string.IsNullOrEmpty(v) || v.Length > 24 || v.Any(char.IsControl))
+                        return (null, "--player-name needs a name of 1 to 24 characters.");
+                    o = o with { PlayerName = v };
+                    break;
+                }
                 default:
                     return (null, $"Unknown argument '{arg}'. Try --help.");
             }
         }
+        if (o.ServicesUrl != null && o.CloudDir != null)
+            return (null, "--cloud-dir is for the local services; with --services the server keeps the slot.");
         return (o, null);
     }
 

@@ -23,4 +23,10 @@ public sealed record LaunchOptions
     public E_CountryCode? Language { get; init; }
     /// <summary>A file of scripted taps and keys (see <c>InputScript</c>); null for none.</summary>
     public string? InputScript { get; init; }
+    /// <summary>Our game-services server (--services URL); null keeps the local services.</summary>
+    public Uri? ServicesUrl { get; init; }
+    /// <summary>The folder of the local cloud slot (--cloud-dir); null is "cloud" in the data folder.</summary>
+    public string? CloudDir { get; init; }
+    /// <summary>The name a first sign-in gives the player (--player-name); null makes one from the device id.</summary>
+    public string? PlayerName { get; init; }
 }

@@ -22,8 +22,11 @@ public sealed partial class VexaGameManager
         packs.Init();
     }
 
+    /// <summary>The platform manager, with the cloud progress going to the cloud message popup.</summary>
     private void Boot_Platform()
     {
+        PlatformManager.Hook_CloudMessage();
+        PlatformManager.Instance?.Init();
     }
 
     /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
@@ -33,7 +36,10 @@ public sealed partial class VexaGameManager
         data.LinkOpener = Context.Links;
         data.DeviceInfo = Context.Device;
         data.Analytics = Context.Analytics;
+        data.PlatformKeys = PlatformManager.Instance;
         data.Init();
+        // the player's wish to be signed in is kept in the save
+        if (data.Is_GPGS_Sign) PlatformManager.Instance?.SignIn(null);
     }
 
     /// <summary>The data service's class-wide hooks and what the UI kit asks of the rest of the game.</summary>
@@ -42,6 +48,7 @@ public sealed partial class VexaGameManager
         DataManager.Resolution_Update = Set_CameraInitPos;
         DataManager.GetNowTime = NowServerTime;
         DataManager.PopBuy = Ask_BuyConfirmation;
+        DataManager.ReportLeaderboard = static (board, score, done) => PlatformManager.Instance?.Report_Leaderboard_Score(board, score, done);
         if (DataManager.Instance is { } data)
         {
             data.CloudDataApplied -= Follow_CloudData;
@@ -140,8 +147,11 @@ public sealed partial class VexaGameManager
     {
     }
 
+    /// <summary>On the first start and on each new play day, how the progress is kept.</summary>
     private void Boot_StartPopups(DateTime checkTime)
     {
+        if (_TimeGetStat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE)
+            PlatformManager.Instance?.Show_SaveInfo();
     }
 
     /// <summary>The player's framing: 0 normal, 1 enlarged.</summary>

@@ -52,6 +52,9 @@ public sealed class GameContext
     /// </summary>
     public E_CountryCode? Language { get; init; }
 
+    /// <summary>Sign-in, the cloud save slot, leaderboards and achievements; without them the platform manager signs nobody in.</summary>
+    public IGameServices? GameServices { get; init; }
+
     /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
     public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;
 

@@ -66,6 +66,11 @@ public static class VexaScene
         Page_PopCharacterInfo.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_PopCloudMessage.RegisterTemplate(prefix);
+        Page_PopCloudQuestion.RegisterTemplate(prefix);
+        Page_PopSaveInfo.RegisterTemplate(prefix);
+        Page_Leaderboard.RegisterTemplate(prefix);
+        Page_Achievement.RegisterTemplate(prefix);
         Page_Option.RegisterTemplate(prefix);
         Page_PopLanguage.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
@@ -129,6 +134,9 @@ public static class VexaScene
         managers.AddComponent<VexaPackageManager>().Assets = context.Assets;
         managers.AddComponent<ParticleManager>().Assets = context.Assets;
         managers.AddComponent<VexaSoundManager>();
+        var platform = managers.AddComponent<PlatformManager>();
+        platform.Services = context.GameServices;
+        platform.DeviceId = context.Device?.DeviceId ?? string.Empty;
         var data = managers.AddComponent<DataManager>();
         data.Assets = context.Assets;
         data.SaveFolder = context.DataFolder?.Root;

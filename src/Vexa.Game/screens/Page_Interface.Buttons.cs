@@ -81,10 +81,17 @@ public sealed partial class Page_Interface
         PageManager.Instance?.GetPage<Page_Quest>(E_PageName.Quest)?.Open_QuestPage();
     }
 
+    /// <summary>
+    /// Signed in: our leaderboard page. Signed out: the connection information, or, while the game has no such page,
+    /// the sign-in itself, then the leaderboard.
+    /// </summary>
     private void OnRank()
     {
         UIKitServices.ButtonFeedback("Leaderboard");
-        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo));
+        var platform = PlatformManager.Instance;
+        if (platform is { IsLogin: true }) platform.ShowLeaderboardUI();
+        else if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo) is { } connect) connect.SetActive(true);
+        else platform?.ShowLeaderboardUI();
     }
 
     private void OnDailyReward()

@@ -48,4 +48,6 @@ public enum E_PageName
     PopScratch = 43,
     PopScratchReward = 44,
     PopPrivacyPolicy = 45,
+    Leaderboard = 46,
+    Achievement = 47,
 }

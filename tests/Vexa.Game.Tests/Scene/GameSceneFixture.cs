@@ -25,7 +25,8 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
-                            string? systemLanguage = null, E_CountryCode? chosenLanguage = null)
+                            string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
+                            Func<string, IGameServices>? gameServices = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -64,6 +65,7 @@ public sealed class GameSceneFixture : IDisposable
             Storage = storage ?? DiskStorage.Shared,
             Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null,
             Language = chosenLanguage,
+            GameServices = gameServices?.Invoke(DataFolder),
         };
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
     }
@@ -99,11 +101,16 @@ public sealed class GameSceneFixture : IDisposable
 
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
-    /// <summary>Boots, lets loading finish and taps the title away.</summary>
+    /// <summary>Boots, lets loading finish, taps the title away and closes the save information of a new day.</summary>
     public void EnterLobby()
     {
         Headless.Step(3);
         Headless.Tap(new Vector2(640, 360));
+        // a tap takes two frames: without the save information the same two pass, so the clock reads alike either way
+        if (Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo) is { isHierarchyActiveated: true } saveInfo)
+            TapOn(saveInfo.Btn_Close!.Node);
+        else
+            Headless.Step(2);
     }
 
     public static string RepoRoot()

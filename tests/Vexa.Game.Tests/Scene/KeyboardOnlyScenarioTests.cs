@@ -69,6 +69,13 @@ public sealed class KeyboardOnlyScenarioTests
         Assert.True(game.IsShowing(E_PageName.Interface));
         var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
 
+        // the first start tells how the progress is kept: the focus is on its close button, confirm closes it
+        var saveInfo = game.Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo)!;
+        Assert.True(saveInfo.isHierarchyActiveated);
+        Assert.Same(saveInfo.Btn_Close!.Node, Focus(game).Focused!.Node);
+        Press(game, InputKey.Confirm);
+        Assert.False(saveInfo.isHierarchyActiveated);
+
         // the lobby: steer to the challenge button and press it
         Steer(game, lobby.Btn_ChallengeModePlay!.Node);
         AssertRingAround(game, lobby.Btn_ChallengeModePlay.Node);
@@ -116,6 +123,9 @@ public sealed class KeyboardOnlyScenarioTests
         for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
         game.Headless.Step(30);
         Press(game, InputKey.Confirm);
+        // the first start's save information: the focus is on its close button, confirm closes it
+        Press(game, InputKey.Confirm);
+        Assert.False(game.IsShowing(E_PageName.PopSaveInfo));
         var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
         Steer(game, lobby.Btn_EndlessPlay!.Node);
         Press(game, InputKey.Confirm);

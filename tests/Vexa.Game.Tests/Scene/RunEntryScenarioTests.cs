@@ -82,7 +82,7 @@ public sealed class RunEntryScenarioTests
         StartEndless(game);
         var stairs = StageBuilder.Instance!;
 
-        // one stair up, then a step beside the next one: a score of 1 goes to the (missing) leaderboard
+        // one stair up, then a step beside the next one: a score of 1 goes to the leaderboard hook
         game.Headless.PressKey(stairs.Get_TileIDXKey(0) == 0 ? InputKey.Left : InputKey.Right);
         game.Headless.Step(5);
         game.Headless.PressKey(stairs.Get_TileIDXKey(1) == 0 ? InputKey.Right : InputKey.Left);
@@ -91,7 +91,9 @@ public sealed class RunEntryScenarioTests
         Assert.True(game.IsShowing(E_PageName.GameOver));
         Assert.DoesNotContain(game.Log.Messages, m => m.Level >= Vexa.Engine.LogLevel.Error);
         Assert.DoesNotContain("Cannot Find PlayerObjects", game.Log.Texts);
-        Assert.Contains("ReportLeaderBoard null = True  /  Leaderboard null = False", game.Log.Texts);
+        // the score went to the platform manager, which reports nothing while nobody is signed in
+        Assert.DoesNotContain(game.Log.Texts, text => text.StartsWith("LeaderBoardkey Key", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Texts, text => text.StartsWith("ReportLeaderBoard null", StringComparison.Ordinal));
     }
 
     [Fact]
