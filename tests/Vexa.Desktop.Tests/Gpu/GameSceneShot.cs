@@ -23,26 +23,28 @@ internal sealed class GameSceneShot : IDisposable
 
     private readonly GpuFixture _gpu;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vexa-shot-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousLocalPath = DataIO.LocalPath;
-    private readonly PackagedAssets? _previousAssets = PackagedAssets.Default;
-    private readonly NetworkTimeSettings _previousTime = xNetworkTime.Settings;
 
-    public GameSceneShot(GpuFixture gpu, int seed)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"), which a new save takes; none keeps Korean.</param>
+    /// <param name="titleShot">A file name: the title is drawn into it before the lobby is entered.</param>
+    public GameSceneShot(GpuFixture gpu, int seed, string? systemLanguage = null, string? titleShot = null)
     {
         _gpu = gpu;
         Directory.CreateDirectory(_data);
-        DataIO.LocalPath = _data;
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(RepoRoot(), "assets"));
-        UiSprites.Clear();
-        // no time server: the boot goes on without network time
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc };
         GameRandom.InitState(seed);
         IOpponentHost.Current = null;
         Headless = new HeadlessHost();
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext { DataFolder = new Folder(_data), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
+        {
+            DataFolder = new Folder(_data),
+            Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
+            // no time server: the boot goes on without network time
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc },
+            Device = systemLanguage != null ? new Device(systemLanguage) : null,
+        });
 
         // leave the title, close the no-network notice: the lobby is open
         Headless.Step(3);
+        if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);
@@ -108,13 +110,16 @@ internal sealed class GameSceneShot : IDisposable
     public void Dispose()
     {
         Headless.Scene.Clear();
-        DataManager.ClearHooks();
         IOpponentHost.Current = null;
-        DataIO.LocalPath = _previousLocalPath;
-        PackagedAssets.Default = _previousAssets;
-        xNetworkTime.Settings = _previousTime;
-        UiSprites.Clear();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class Device(string languageTag) : IDeviceInfo
+    {
+        public string DeviceId => "00000000000000000000000000000001";
+        public string LanguageTag => languageTag;
+        public string LanguageCode => languageTag.Split('-')[0];
+        public string AppVersion => "0.0.0";
     }
 
     private sealed class Folder(string root) : IDataFolder
