@@ -14,7 +14,7 @@ namespace Vexa.Game;
 /// endless and reverse modes, or the opponent, stamp and gold for the challenge mode. It credits the gold (with
 /// its bonus) and saves; replay, lobby, share, double gold by a rewarded video, next level.
 /// </summary>
-public sealed partial class Page_GameOver : UI_Page
+public sealed partial class Page_GameOver : UI_Page, IResultScreen
 {
     public enum E_GameOver_Func
     {
@@ -76,7 +76,7 @@ public sealed partial class Page_GameOver : UI_Page
     [NonCloned] private IEnumerator? CO_PlayerAnim;
 
     /// <summary>The share action (text and the result's screenshot); set by the share service.</summary>
-    public static Action<string>? Share;
+    [NonCloned] public Action<string>? Share;
 
     public override void OnFirstSequence()
     {
