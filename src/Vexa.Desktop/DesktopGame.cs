@@ -20,7 +20,7 @@ namespace Vexa.Desktop;
 /// slow frame, so a tick never assumes a draw); Draw renders the client's picture. Owns the renderer, the input
 /// bridge, the audio sink and the screenshot service.
 /// </summary>
-public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation, IWindowMode
 {
     public const string Title = "Tarn Vexa";
 
@@ -103,6 +103,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         _clock.Start();
+    }
+
+    /// <summary>Full screen on or off (the options page's switch); F11 flips it the same way.</summary>
+    public bool Fullscreen
+    {
+        get => _graphics.IsFullScreen;
+        set
+        {
+            if (value != _graphics.IsFullScreen) ToggleFullscreen();
+        }
     }
 
     public void ToggleFullscreen()

@@ -14,6 +14,7 @@ public sealed class DesktopServices
     public required ILinkOpener Links { get; init; }
     public required IScreenCapture Screenshots { get; init; }
     public required IScreenRotation Rotation { get; init; }
+    public required IWindowMode Window { get; init; }
     /// <summary>Folder of the packaged assets shipped beside the executable.</summary>
     public required string AssetsFolder { get; init; }
     public required RotatingFileLog LogFile { get; init; }

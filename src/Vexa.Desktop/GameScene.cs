@@ -36,6 +36,7 @@ public static class GameScene
             Clipboard = services.Clipboard,
             Screenshots = services.Screenshots,
             Rotation = services.Rotation,
+            Window = services.Window,
             Language = services.Options.Language,
         };
     }

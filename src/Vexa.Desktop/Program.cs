@@ -113,6 +113,7 @@ namespace Vexa.Desktop
                         Links = new DesktopLinkOpener(launcher, os, Log.Warning),
                         Screenshots = game.Screenshots,
                         Rotation = game,
+                        Window = game,
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using DataKit;
 using Vexa_Data;
 
@@ -24,12 +25,19 @@ public sealed partial class DataManager : IStoreData
 
     /// <summary>
     /// Shows the offer through the popup hook; on the player's confirmation hands the entry to the character or stage
-    /// purchase. Without the hook nothing happens; a cancelled popup reports nothing.
+    /// purchase. Without the hook the purchase is refused with a logged error (nothing is spent without the player's
+    /// confirmation); a cancelled popup reports nothing.
     /// </summary>
     public void Buy_Item(Data_Store? storeData, Action<int>? resultAction)
     {
+        if (storeData == null) return;
         var popup = PopBuy;
-        if (popup == null || storeData == null) return;
+        if (popup == null)
+        {
+            Log.Error($"Buy_Item: store entry {storeData.IDX} refused, there is no buy confirmation to ask the player.");
+            return;
+        }
+
         popup(storeData, () =>
         {
             if (resultAction == null) return;

@@ -41,12 +41,20 @@ public sealed partial class VexaGameManager
     {
         DataManager.Resolution_Update = Set_CameraInitPos;
         DataManager.GetNowTime = NowServerTime;
+        DataManager.PopBuy = Ask_BuyConfirmation;
         if (DataManager.Instance is { } data)
         {
             data.CloudDataApplied -= Follow_CloudData;
             data.CloudDataApplied += Follow_CloudData;
         }
         if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
+    }
+
+    /// <summary>Opens the buy confirmation; when it cannot be loaded the purchase is refused with a logged error.</summary>
+    private static void Ask_BuyConfirmation(Data_Store storeData, Action onConfirm)
+    {
+        if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopBuy) is IBuyConfirmation confirmation) confirmation.Active_PopBuy(storeData, onConfirm);
+        else Log.Error($"Buy_Item: store entry {storeData.IDX} refused, the buy confirmation page cannot be loaded.");
     }
 
     /// <summary>The sound manager: the mixer, its voices under this object, the player's options, then its channels.</summary>

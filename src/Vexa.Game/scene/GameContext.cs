@@ -43,6 +43,7 @@ public sealed class GameContext
     public IClipboard? Clipboard { get; init; }
     public IScreenCapture? Screenshots { get; init; }
     public IScreenRotation? Rotation { get; init; }
+    public IWindowMode? Window { get; init; }
     public IAnalytics? Analytics { get; init; }
 
     /// <summary>

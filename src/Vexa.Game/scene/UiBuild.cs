@@ -12,7 +12,7 @@ namespace Vexa.Game;
 /// canvas is 1280 x 720, y up); a node is placed by one anchor point of its parent, which is also its own pivot,
 /// so (0, 1) with (24, -24) is "24 in from the top-left corner".
 /// </summary>
-public static class UiBuild
+public static partial class UiBuild
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);

@@ -61,6 +61,13 @@ public static class VexaScene
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
+        Page_PopBuy.RegisterTemplate(prefix);
+        Page_IllustratedBook.RegisterTemplate(prefix);
+        Page_PopCharacterInfo.RegisterTemplate(prefix);
+        Page_BGStore.RegisterTemplate(prefix);
+        Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_Option.RegisterTemplate(prefix);
+        Page_PopLanguage.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);

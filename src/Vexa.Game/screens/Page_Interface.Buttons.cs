@@ -45,6 +45,12 @@ public sealed partial class Page_Interface
         PopMessagePage?.Active_PopMessage(message, true);
     }
 
+    /// <summary>A screen that is not in this build tells the player so.</summary>
+    private void TellIfMissing(UI_Page? page)
+    {
+        if (page == null) PopMessagePage?.Active_PopMessage(LabelNum_ScreenNotReady, true);
+    }
+
     private static string SafeFormat(string format, params object[] values)
     {
         try
@@ -72,33 +78,37 @@ public sealed partial class Page_Interface
     private void OnAchievement()
     {
         UIKitServices.ButtonFeedback("Achievement");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.Quest);
+        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.Quest));
     }
 
     private void OnRank()
     {
         UIKitServices.ButtonFeedback("Leaderboard");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo);
+        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo));
     }
 
     private void OnDailyReward()
     {
         UIKitServices.ButtonFeedback("Btn_Open_DailyReward");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward);
+        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward));
     }
 
     private void OnDailyReward30()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_DailyReward30");
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward30);
+        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward30));
     }
 
     private void OnScratch()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         var board = PageManager.Instance?.GetPage<Page_Scratch>(E_PageName.Scratch);
-        if (board == null) VexaGameManager.Instance?.Set_Consoletext("_Page Scratch Null");
+        if (board == null)
+        {
+            VexaGameManager.Instance?.Set_Consoletext("_Page Scratch Null");
+            TellIfMissing(board);
+        }
         else board.Active_ScratchPage();
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_Scratch");
     }
@@ -106,6 +116,6 @@ public sealed partial class Page_Interface
     private void OnGooglePlay()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo);
+        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo));
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
     public const int LabelNum_TotalStepInfo = 100061;
     public const int LabelNum_AccumulatingStep = 100061;
 
+    /// <summary>What a lobby button says when its screen is not in this build.</summary>
+    public const int LabelNum_ScreenNotReady = 107001;
+
     /// <summary>Degrees the glows turn per step, and the step's length (120 degrees a second).</summary>
     public const float RotateStepDegrees = 3f;
     public const float RotateStepSeconds = 0.025f;
@@ -62,9 +65,10 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
         Btn_Achievement?.AddClickEvent(_ => OnAchievement(), true);
         Btn_Store?.AddClickEvent(_ => OpenOrReport("Store", E_PageName.Store, "_Page Store Null"), true);
         Btn_Rank?.AddClickEvent(_ => OnRank(), true);
-        Btn_Option?.AddClickEvent(_ => OpenOrReport("Option", E_PageName.Option, "_Page Option Null"), true);
-        Btn_Illustratedbook?.AddClickEvent(_ => OpenOrReport("IllustratedBook", E_PageName.IllustratedBook, "_Page IllustratedBook Null"), true);
-        Btn_BGStore?.AddClickEvent(_ => OpenOrReport("Stage_Store", E_PageName.BGStore, "BGStorePage Null"), true);
+        Btn_Option?.AddClickEvent(_ => (OpenOrReport("Option", E_PageName.Option, "_Page Option Null") as Page_Option)?.Active_OptionPage(), true);
+        Btn_Illustratedbook?.AddClickEvent(_ => (OpenOrReport("IllustratedBook", E_PageName.IllustratedBook, "_Page IllustratedBook Null") as Page_IllustratedBook)
+                                                ?.Set_ActiveIllustratedbook(), true);
+        Btn_BGStore?.AddClickEvent(_ => (OpenOrReport("Stage_Store", E_PageName.BGStore, "BGStorePage Null") as Page_BGStore)?.Set_Active_BGStore(), true);
         Btn_DailyReward?.AddClickEvent(_ => OnDailyReward(), true);
         Btn_DailyReward30?.AddClickEvent(_ => OnDailyReward30(), true);
         Btn_Scratch?.AddClickEvent(_ => OnScratch(), true);
@@ -167,14 +171,17 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
     }
 
     /// <summary>
-    /// Writes a missing screen to the on-screen console; a screen that exists is opened by its own opener, which
-    /// the screen's issue wires here.
+    /// The screen of a lobby button, loaded on first use. A screen that is not in this build is written to the
+    /// console and the player is told so in the message popup; a screen that exists is opened by its own opener.
     /// </summary>
     private UI_Page? OpenOrReport(string keyword, E_PageName pageName, string nullLine)
     {
         UIKitServices.ButtonFeedback(keyword);
         var page = PageManager.Instance?.GetPage<UI_Page>(pageName);
-        if (page == null) VexaGameManager.Instance?.Set_Consoletext(nullLine);
-        return page;
+        if (page != null) return page;
+        VexaGameManager.Instance?.Set_Consoletext(nullLine);
+        // the player is told why nothing opens
+        PopMessagePage?.Active_PopMessage(LabelNum_ScreenNotReady, true);
+        return null;
     }
 }

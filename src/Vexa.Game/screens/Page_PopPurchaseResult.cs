@@ -5,7 +5,10 @@ using Vexa_Data;
 
 namespace Vexa.Game;
 
-/// <summary>The gold result popup in its gold-earned form: the gold just earned (after the double-gold video).</summary>
+/// <summary>
+/// The purchase result popup: in its gold-earned form the gold just earned (after the double-gold video), in its
+/// item form the picture and name of a character or stage just bought.
+/// </summary>
 public sealed partial class Page_PopPurchaseResult : UI_Page
 {
     public const string Tag_AdImage = "shop_gold_pop";
@@ -23,6 +26,13 @@ public sealed partial class Page_PopPurchaseResult : UI_Page
     [NonCloned] public Action? UpdateProcess;
     [NonCloned] public int EarnGoldAmount;
     [NonCloned] private Action? _close;
+    [NonCloned] private int _ownLabelNumber = -1;
+
+    /// <summary>The goods picture is drawn at this many times its own size.</summary>
+    public const float IconSizeFactor = 3f;
+
+    /// <summary>The icon never grows past this box (canvas pixels), however large the picture.</summary>
+    public const float IconMaxSide = 160f;
 
     public override void OnFirstSequence()
     {
@@ -51,18 +61,43 @@ public sealed partial class Page_PopPurchaseResult : UI_Page
         UpdateProcess();
     }
 
+    /// <summary>Shows the character or stage of <paramref name="storeData"/> as just bought.</summary>
+    public void Active_BuyResultPage(Data_Store? storeData)
+    {
+        if (storeData == null) return;
+        if (!IsFirstSequenced) FirstSequence();
+        UpdateProcess ??= Set_GoodsIcon + (Action)Set_ResultText + Set_ButtonText;
+        EarnGoldAmount = 0;
+        StoreData = storeData;
+        SetActive(true);
+        UpdateProcess();
+    }
+
     private void Set_GoodsIcon()
     {
         if (Img_GoodsIcon == null) return;
-        var sprite = VexaPackageManager.Instance?.Get_ItemSprite(Tag_AdImage);
+        var sprite = VexaPackageManager.Instance?.Get_ItemSprite(StoreData?.Tag_Item is { Length: > 0 } tag ? tag : Tag_AdImage);
         if (sprite == null) return;
         Img_GoodsIcon.Sprite = sprite;
-        Img_GoodsIcon.Node.CalculateSpriteSize(sprite, 1f, true);
+        float longest = MathF.Max(sprite.Width, sprite.Height);
+        float factor = longest <= 0f ? IconSizeFactor : MathF.Min(IconSizeFactor, IconMaxSide / longest);
+        Img_GoodsIcon.Node.CalculateSpriteSize(sprite, factor, true);
     }
 
     private void Set_ResultText()
     {
         if (Label_PurchaseResult == null) return;
+        if (_ownLabelNumber < 0) _ownLabelNumber = Label_PurchaseResult.Label_Number;
+        if (StoreData != null)
+        {
+            // the item form: the name of what was bought
+            Label_PurchaseResult.Set_CustomText = null;
+            Label_PurchaseResult.Label_Number = StoreData.Label_IDX;
+            Label_PurchaseResult.Set_Update();
+            return;
+        }
+
+        Label_PurchaseResult.Label_Number = _ownLabelNumber;
         if (Label_PurchaseResult.Label_Number == 0)
         {
             Label_PurchaseResult.text = string.Format(ResultFormat, EarnGoldAmount);

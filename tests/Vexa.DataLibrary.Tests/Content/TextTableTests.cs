@@ -37,6 +37,7 @@ public partial class TextTableTests
         { 107303, 1, "scratch board: a card's prize" },
         { 107304, 1, "scratch card: the win chance" },
         { 107309, 1, "scratch board: a gold card's price" },
+        { 106008, 1, "options page: the application version" },
     };
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class SampleSceneTests : IDisposable
             Links = new DesktopLinkOpener(Vexa.Seams.ProcessLauncher.Shared, HostOs.Linux, _ => { }),
             Screenshots = new PngScreenCapture(_ => { }),
             Rotation = new DesktopGameRotationStandIn(),
+            Window = new WindowStandIn(),
             AssetsFolder = Path.Combine(GameProcess.RepositoryRoot(), "assets"),
             LogFile = new RotatingFileLog(folder.LogFolder),
         };
@@ -40,6 +41,11 @@ public sealed class SampleSceneTests : IDisposable
     private sealed class DesktopGameRotationStandIn : Vexa.Game.Services.IScreenRotation
     {
         public bool UpsideDown { get; set; }
+    }
+
+    private sealed class WindowStandIn : Vexa.Game.Services.IWindowMode
+    {
+        public bool Fullscreen { get; set; }
     }
 
     private void OnLog(LogLevel level, string message, string stack)

@@ -44,6 +44,7 @@ public sealed class GameSceneFixture : IDisposable
 
         Links = new RecordingLinks();
         Rotation = new FakeRotation();
+        Window = new FakeWindow();
         Analytics = new RecordingAnalytics();
         Log = new LogCapture();
         Headless = new HeadlessHost();
@@ -58,6 +59,7 @@ public sealed class GameSceneFixture : IDisposable
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc },
             Links = Links,
             Rotation = Rotation,
+            Window = Window,
             Analytics = Analytics,
             Storage = storage ?? DiskStorage.Shared,
             Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null,
@@ -72,6 +74,7 @@ public sealed class GameSceneFixture : IDisposable
     public string DataFolder { get; }
     public RecordingLinks Links { get; }
     public FakeRotation Rotation { get; }
+    public FakeWindow Window { get; }
     public RecordingAnalytics Analytics { get; }
     public LogCapture Log { get; }
 
@@ -149,6 +152,11 @@ public sealed class GameSceneFixture : IDisposable
     }
 
     /// <summary>The picture's way up, as the window would keep it.</summary>
+    public sealed class FakeWindow : IWindowMode
+    {
+        public bool Fullscreen { get; set; }
+    }
+
     public sealed class FakeRotation : IScreenRotation
     {
         public bool UpsideDown { get; set; }

@@ -19,14 +19,11 @@ public sealed class LobbyTests
     public static TheoryData<string, string> MissingScreens => new()
     {
         { nameof(Page_Interface.Btn_Store), "_Page Store Null" },
-        { nameof(Page_Interface.Btn_Option), "_Page Option Null" },
-        { nameof(Page_Interface.Btn_Illustratedbook), "_Page IllustratedBook Null" },
-        { nameof(Page_Interface.Btn_BGStore), "BGStorePage Null" },
     };
 
     [Theory]
     [MemberData(nameof(MissingScreens))]
-    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_opens_nothing(string button, string line)
+    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_tells_the_player_why(string button, string line)
     {
         using var game = new GameSceneFixture();
         game.EnterLobby();
@@ -35,7 +32,10 @@ public sealed class LobbyTests
         game.TapOn(listener.Node);
 
         Assert.EndsWith(VexaGameManager.Nextline + line, game.Parts.Console.Text);
-        Assert.Empty(game.Pages.ActiveStack);
+        var message = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
+        Assert.True(message.isHierarchyActiveated);
+        Assert.Equal(DataManager.TextData!.Get_Text(Page_Interface.LabelNum_ScreenNotReady), message.Label_Desc!.text);
+        Assert.Equal(E_PageName.PopMessage, game.Pages.ActiveStack.Single().Page);
         Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
@@ -49,9 +49,13 @@ public sealed class LobbyTests
         Assert.Contains(EventOf("Title"), game.Analytics.Events);
         game.Analytics.Events.Clear();
 
-        game.TapOn(lobby.Btn_Store!.Node);
-        game.TapOn(lobby.Btn_DailyReward30!.Node);
-        game.TapOn(lobby.Btn_Scratch!.Node);
+        // a screen not in this build answers with the message popup, which the back key closes before the next tap
+        foreach (var button in new[] { lobby.Btn_Store!, lobby.Btn_DailyReward30!, lobby.Btn_Scratch! })
+        {
+            game.TapOn(button.Node);
+            game.PressBack();
+            game.Headless.Step(1);
+        }
 
         Assert.Equal(new[] { EventOf("Store"), "Btn_Open_DailyReward30", "Btn_Open_Scratch" }, game.Analytics.Events);
     }
