@@ -122,6 +122,9 @@ public static partial class UiBuild
         var listener = label.Node.AddComponent<UI_TextListener>();
         listener.Label_text = label;
         listener._Label_Number = textNumber;
+        // built straight into the live scene (the house ads' layer), the listener has already been shown and found no
+        // number: fetch now, or at the next show
+        listener.Set_Update();
         return listener;
     }
 

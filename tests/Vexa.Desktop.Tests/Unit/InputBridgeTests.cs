@@ -66,6 +66,8 @@ public class InputBridgeTests
     [InlineData(Keys.Escape, "Back")]
     [InlineData(Keys.Enter, "Confirm")]
     [InlineData(Keys.Space, "Confirm")]
+    [InlineData(Keys.P, "Pause")]
+    [InlineData(Keys.Pause, "Pause")]
     public void Keys_map_to_game_keys(Keys key, string game)
     {
         Assert.Equal(new[] { $"key+ {game}" }, Frame(keys: new[] { key }));
@@ -79,6 +81,7 @@ public class InputBridgeTests
     [InlineData(Buttons.B, "Back")]
     [InlineData(Buttons.Back, "Back")]
     [InlineData(Buttons.A, "Confirm")]
+    [InlineData(Buttons.Start, "Pause")]
     public void Gamepad_buttons_map_to_game_keys(Buttons button, string game)
     {
         Assert.Equal(new[] { $"key+ {game}" }, Frame(pad: Pad(button)));

@@ -200,6 +200,8 @@ public sealed class AdsInTheSceneTests : IDisposable
         float barBottom = 360f - corners.Min(c => c.Y);
         Assert.True(barBottom > 60f, $"score bar bottom {barBottom}");
         Assert.True(banner.Position.Y >= barBottom, $"banner top {banner.Position.Y}, score bar bottom {barBottom}");
+        // the banner says whose ad it is
+        Assert.Equal("Tarn Vexa", banner.Panel.Find("Img_Frame/Label_Title")!.GetComponent<Vexa.Engine.UI.Label>()!.Text);
 
         _game.PressBack();
         _game.Headless.StepSeconds(3.2);
