@@ -236,7 +236,8 @@ public sealed class UiKit(AssetSet set, TextArt text)
         var focus = new Canvas(96, 96);
         var ringOuter = new RoundRect(6, 6, 84, 84, 28);
         var ringInner = ringOuter.Grow(-8);
-        focus.Glow(ringOuter, 5, Palette.GoldLight.WithAlpha(0.55f));
+        // a soft halo outside only: the middle stays clear, so the control shows through unchanged
+        focus.Fill(ringOuter.Grow(6.5f).Minus(ringOuter.Grow(3f)), Palette.GoldLight.WithAlpha(0.45f), 2f);
         focus.Fill(ringOuter.Grow(3.5f).Minus(ringInner.Grow(-3.5f)), Ink);
         var band = ringOuter.Minus(ringInner);
         focus.Fill(band, Brushes.Vertical(ringOuter.Bounds, Palette.GoldLight, Palette.GoldDeep));
