@@ -91,4 +91,27 @@ public class AppIconFileTests
         }
         Assert.Equal(sizeOfType.Keys.Order(StringComparer.Ordinal), seen.Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void The_window_icon_is_a_bottom_up_32_bit_bmp_with_alpha_that_matches_the_png_of_its_size()
+    {
+        byte[] bmp = File.ReadAllBytes(Path.Combine(Icons, "Icon.bmp"));
+        Assert.Equal("BM", Encoding.ASCII.GetString(bmp, 0, 2));
+        Assert.Equal(bmp.Length, (int)BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(2)));
+        int offset = (int)BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(10));
+        var info = bmp.AsSpan(14);
+        int w = BinaryPrimitives.ReadInt32LittleEndian(info[4..]), h = BinaryPrimitives.ReadInt32LittleEndian(info[8..]);
+        Assert.Equal((108, 32, 3), ((int)BinaryPrimitives.ReadUInt32LittleEndian(info), (int)BinaryPrimitives.ReadUInt16LittleEndian(info[14..]),
+            (int)BinaryPrimitives.ReadUInt32LittleEndian(info[16..])));
+        Assert.Equal(0xFF000000u, BinaryPrimitives.ReadUInt32LittleEndian(info[52..])); // an alpha mask
+        Assert.Equal(offset + w * h * 4, bmp.Length);
+
+        // the same picture as the PNG of that size: compare the top-left, centre and bottom-right pixels
+        var png = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(Icons, $"tarnvexa-{w}.png")), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        foreach (var (x, y) in new[] { (0, 0), (w / 2, h / 2), (w / 3, h - 8), (w - 1, h - 1) })
+        {
+            int p = (y * w + x) * 4, b = offset + ((h - 1 - y) * w + x) * 4;
+            Assert.Equal((png.Data[p], png.Data[p + 1], png.Data[p + 2], png.Data[p + 3]), (bmp[b + 2], bmp[b + 1], bmp[b], bmp[b + 3]));
+        }
+    }
 }

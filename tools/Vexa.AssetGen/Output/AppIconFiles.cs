@@ -11,6 +11,7 @@ public static class AppIconFiles
     public const string Folder = "icons";
     public static readonly int[] HicolorSizes = [16, 24, 32, 48, 64, 128, 256, 512];
     static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
+    const int WindowIconSize = 64;
 
     /// <summary>Paths relative to the packaging folder, with their bytes.</summary>
     public static SortedDictionary<string, byte[]> Build()
@@ -20,6 +21,7 @@ public static class AppIconFiles
         foreach (var (size, bytes) in png) files[$"{Folder}/tarnvexa-{size}.png"] = bytes;
         files[$"{Folder}/TarnVexa.ico"] = IconContainers.Ico([.. IcoSizes.Select(s => (s, png[s]))]);
         files[$"{Folder}/TarnVexa.icns"] = IconContainers.Icns(png);
+        files[$"{Folder}/Icon.bmp"] = IconContainers.Bmp32(AppIconPainter.Render(WindowIconSize).ToRgba8(), WindowIconSize, WindowIconSize);
         return files;
     }
 }
