@@ -16,7 +16,7 @@ public static class GameScene
         VexaScene.Build(context.Host, context.Mixer, MakeContext(context));
     }
 
-    /// <summary>What the game gets from the desktop: the data folder, the assets beside the executable, the settings of the command line, the services.</summary>
+    /// <summary>What the game gets from the desktop: the data folder, the assets beside the executable, the settings of the command line (seed, time server, language), the services.</summary>
     public static GameContext MakeContext(SceneContext context)
     {
         var services = context.Services;
@@ -35,6 +35,7 @@ public static class GameScene
             Clipboard = services.Clipboard,
             Screenshots = services.Screenshots,
             Rotation = services.Rotation,
+            Language = services.Options.Language,
         };
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexa.Game.Services;
 
 namespace Vexa.Desktop.Launch;
 
@@ -18,6 +19,8 @@ public static class CommandLine
         "  --screenshot FILE    write the last frame as a PNG file\n" +
         "  --seed N             deterministic staircases from seed N\n" +
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
+        "  --language CODE      texts in en, ko, ja, zh-Hans, zh-Hant or vi, and keep that choice\n" +
+        "                       (without it a new save takes the system language)\n" +
         "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
         "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
         "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
@@ -97,6 +100,14 @@ public static class CommandLine
                     string? v = Next();
                     if (!IsHostName(v)) return (null, $"--time-server needs a host name or address, not '{v}'.");
                     o = o with { TimeServer = v };
+                    break;
+                }
+                case "--language":
+                {
+                    string? v = Next();
+                    if (!LanguageChoices.TryParse(v, out var language))
+                        return (null, $"--language needs one of {LanguageChoices.CodeList}, not '{v}'.");
+                    o = o with { Language = language };
                     break;
                 }
                 case "--input-script":

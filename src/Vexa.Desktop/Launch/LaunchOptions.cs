@@ -1,3 +1,5 @@
+using Vexa_Data;
+
 namespace Vexa.Desktop.Launch;
 
 public enum WindowModeRequest { Default, Windowed, Fullscreen }
@@ -17,6 +19,8 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     /// <summary>Network time server host name; null keeps the game's setting.</summary>
     public string? TimeServer { get; init; }
+    /// <summary>The text language named with --language (saved at start); null keeps the saved one.</summary>
+    public E_CountryCode? Language { get; init; }
     /// <summary>A file of scripted taps and keys (see <c>InputScript</c>); null for none.</summary>
     public string? InputScript { get; init; }
 }

@@ -38,20 +38,35 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     }
 
     /// <summary>
-    /// The UI language: LC_ALL, then LC_MESSAGES, then LANG (POSIX order; "ko_KR.UTF-8" becomes "ko-KR"), then the
-    /// runtime's UI culture; "en" when none names a language ("C" and "POSIX" do not).
+    /// The UI language: LC_ALL, then LC_MESSAGES, then LANG (the first that names a language: "ko_KR.UTF-8" becomes
+    /// "ko-KR", "zh_TW" "zh-TW"; "C" and "POSIX" do not), with the first usable entry of LANGUAGE (a colon list such
+    /// as "ja:en") before them, which, as with the system's own message catalogues, counts only while one of them
+    /// names a language; then the runtime's UI culture; "en" when nothing names one.
     /// </summary>
     public static string SystemLanguage(Func<string, string?> env, CultureInfo uiCulture)
     {
+        string? locale = null;
         foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            string? tag = FromPosixLocale(env(name));
-            if (tag is not null) return tag;
+            locale = FromPosixLocale(env(name));
+            if (locale is not null) break;
         }
+
+        if (locale is not null)
+        {
+            foreach (string entry in (env("LANGUAGE") ?? "").Split(':'))
+            {
+                if (FromPosixLocale(entry) is { } preferred) return preferred;
+            }
+
+            return locale;
+        }
+
         if (!string.IsNullOrEmpty(uiCulture.Name)) return uiCulture.Name;
         return "en";
     }
 
+    /// <summary>"ja_JP.UTF-8" gives "ja-JP", "zh_Hant_TW" "zh-Hant-TW", "de" "de"; "C", "POSIX" and nonsense give none.</summary>
     internal static string? FromPosixLocale(string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) return null;
@@ -61,10 +76,15 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         if (s is "C" or "POSIX" || s.Length < 2) return null;
         string[] parts = s.Split('_', '-');
         if (parts[0].Length is < 2 or > 3 || !parts[0].All(char.IsAsciiLetter)) return null;
-        string language = parts[0].ToLowerInvariant();
-        return parts.Length > 1 && parts[1].Length > 0 && parts[1].All(char.IsAsciiLetterOrDigit)
-            ? $"{language}-{parts[1].ToUpperInvariant()}"
-            : language;
+        var tag = new System.Text.StringBuilder(parts[0].ToLowerInvariant());
+        foreach (string part in parts.Skip(1))
+        {
+            if (part.Length == 0 || !part.All(char.IsAsciiLetterOrDigit)) break;
+            // a four-letter part is a script ("Hant"), the others a region ("TW") or a variant
+            tag.Append('-').Append(part.Length == 4 ? char.ToUpperInvariant(part[0]) + part[1..].ToLowerInvariant() : part.ToUpperInvariant());
+        }
+
+        return tag.ToString();
     }
 
     /// <summary>Reads the kept id, or makes a new random one (128 bits, hex) and keeps it. A damaged file is replaced.</summary>

@@ -18,8 +18,8 @@ public sealed partial class DataManager
     public Func<string, byte[]?>? TableAssetReader { get; set; }
 
     /// <summary>
-    /// Boot, once: the save cipher, the empty ability sums, the packaged-assets reader, every table, the save file,
-    /// then the ability sums. An error skips the rest and leaves the service not initialised.
+    /// Boot, once: the save cipher, the empty ability sums, the packaged-assets reader, every table, the save file
+    /// (a new player's in the device's language), then the ability sums. An error skips the rest and leaves the service not initialised.
     /// </summary>
     public override void OnInit()
     {
@@ -31,6 +31,7 @@ public sealed partial class DataManager
         Init_StreamingAssets();
         Get_TableDatas();
         Load_UserData();
+        Set_FirstStartLanguage();
         Update_AbilityAll();
     }
 

@@ -16,6 +16,12 @@ public sealed partial class DataManager
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
 
+    /// <summary>The save read at this boot was a new player's record, made because none could be read.</summary>
+    public bool IsNewPlayer { get; private set; }
+
+    /// <summary>The new player's record reached the disk (a save that could not be moved aside is never written over).</summary>
+    private bool NewPlayerOnDisk;
+
     /// <summary>Where the save and its backup are read and written: the game context's storage (the disk unless a test gives another).</summary>
     public IFileStorage Storage { get; set; } = DiskStorage.Shared;
 
@@ -58,14 +64,17 @@ public sealed partial class DataManager
     public bool Load_UserData()
     {
         dataPool = null;
+        IsNewPlayer = NewPlayerOnDisk = false;
         if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave, Storage))
         {
             dataPool = loaded;
         }
         else
         {
+            IsNewPlayer = true;
             bool movedAside = MoveAsideUnreadableSaves();
             dataPool = movedAside ? Save_EmptyData() : null;
+            NewPlayerOnDisk = dataPool != null;
             if (dataPool == null)
             {
                 Log.Warning("Load_UserData: the new player's record was not written; the game goes on with it in memory.");

@@ -8,10 +8,16 @@ public interface ITextData
 {
     E_CountryCode Get_UserLanguage();
 
+    /// <summary>After every change of the player's language.</summary>
+    event Action? LanguageChanged;
+
     /// <summary>Stores the language as it is and saves.</summary>
     void Set_UserLanguage(E_CountryCode Target);
 
-    /// <summary>Stores the language that goes with a system language (Japanese, Korean, Vietnamese, else international) and saves.</summary>
+    /// <summary>
+    /// Stores the language that goes with a system language (Japanese, Korean, Vietnamese, Chinese in simplified
+    /// or traditional characters, else international) and saves.
+    /// </summary>
     void Set_UserLanguage(SystemLanguage Target);
 
     /// <summary>The text in the player's language, else the international one, else empty.</summary>

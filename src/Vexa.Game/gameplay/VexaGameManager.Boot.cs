@@ -33,9 +33,10 @@ public sealed partial class VexaGameManager
         Boot_Data();
         LoadingValue += 0.1f;
 
-        // 4. page manager and the data service's hooks
+        // 4. page manager and the data service's hooks, then the player's language
         PageManager.Instance?.Init();
         Boot_DataHooks();
+        Boot_Language();
         LoadingValue += 0.1f;
 
         // 5. sound: the mixer, the clip lookup, then the channels

@@ -1,6 +1,7 @@
 using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Seams;
+using Vexa_Data;
 
 namespace Vexa.Game;
 
@@ -42,6 +43,12 @@ public sealed class GameContext
     public IScreenCapture? Screenshots { get; init; }
     public IScreenRotation? Rotation { get; init; }
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>
+    /// The text language the player chose when starting the game (the desktop's <c>--language</c>): it replaces the
+    /// saved one and is saved. None keeps the saved language (a new save takes the device's).
+    /// </summary>
+    public E_CountryCode? Language { get; init; }
 
     /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
     public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;

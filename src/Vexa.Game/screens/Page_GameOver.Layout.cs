@@ -11,6 +11,12 @@ namespace Vexa.Game;
 
 public sealed partial class Page_GameOver
 {
+    public const int LabelNum_Score = 100152, LabelNum_Best = 100153, LabelNum_CharacterBest = 100154, LabelNum_TotalStep = 100155,
+                     LabelNum_Gold = 100156;
+
+    public const int LabelNum_NextLevel = 100192, LabelNum_Replay = 100193, LabelNum_Lobby = 100194, LabelNum_Share = 100195,
+                     LabelNum_DoubleGold = 100196;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_GameOver", Build);
 
     /// <summary>
@@ -37,18 +43,18 @@ public sealed partial class Page_GameOver
         page.Sprite_NormalBoard_kr = UiSprites.Get("GameOver", "Sprite_NormalBoard_kr");
         page.Img_Infinite_Board = AddImage(infinite, "Img_Infinite_Board", page.Sprite_NormalBoard_global, Center, Vector2.Zero, new Vector2(600, 430));
         var ink = Ink;
-        page.Label_CurrentScore = AddText(infinite, "Label_CurrentScore", 0, Center, new Vector2(0, 112), new Vector2(300, 40), 30, color: ink, outline: false);
-        page.Label_CurrentScore.text = "SCORE";
+        page.Label_CurrentScore = AddText(infinite, "Label_CurrentScore", LabelNum_Score, Center, new Vector2(0, 112), new Vector2(300, 40), 30,
+                                          color: ink, outline: false);
         page.Label_CurrentScoreValue = AddText(infinite, "Label_CurrentScoreValue", 0, Center, new Vector2(0, 58), new Vector2(300, 84), 80,
                                                color: EColor.FromBytes(0xF0, 0x52, 0x5A));
         page.Label_CurrentScoreValue.text = "0";
-        page.Label_BestScore = Caption(infinite, "Label_BestScore", "BEST", -10, 30, ink);
+        page.Label_BestScore = Caption(infinite, "Label_BestScore", LabelNum_Best, -10, 30, ink);
         page.Label_BestScoreValue = Value(infinite, "Label_BestScoreValue", -10, 36, ink);
-        page.Label_CharacterBest = Caption(infinite, "Label_CharacterBest", "CHARACTER BEST", -62, 30, ink);
+        page.Label_CharacterBest = Caption(infinite, "Label_CharacterBest", LabelNum_CharacterBest, -62, 30, ink);
         page.Label_CharacterBestValue = Value(infinite, "Label_CharacterBestValue", -62, 36, ink);
-        page.Label_TotalStep = Caption(infinite, "Label_TotalStep", "TOTAL STAIRS", -114, 30, ink);
+        page.Label_TotalStep = Caption(infinite, "Label_TotalStep", LabelNum_TotalStep, -114, 30, ink);
         page.Label_TotalStepValue = Value(infinite, "Label_TotalStepValue", -114, 36, ink);
-        page.Label_Normal_GoldBonus = Caption(infinite, "Label_Normal_GoldBonus", "GOLD", -166, 30, ink);
+        page.Label_Normal_GoldBonus = Caption(infinite, "Label_Normal_GoldBonus", LabelNum_Gold, -166, 30, ink);
         page.Label_Normal_GoldBonusValue = Value(infinite, "Label_Normal_GoldBonusValue", -166, 40, EColor.FromBytes(0xE5, 0x9A, 0x1D));
         var medal = AddImage(infinite, "Obj_BestMedal", UiSprites.Get("GameOver", "Sprite_Medal"), TopRight, new Vector2(10, -40), new Vector2(96, 120));
         page.Obj_BestMedal = medal.Node;
@@ -71,23 +77,19 @@ public sealed partial class Page_GameOver
         vs.SetActive(false);
 
         // buttons
-        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-260, 70), "LOBBY", "로비");
-        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), "SHARE", "공유");
-        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), "REPLAY", "다시 하기", 240);
-        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), "GOLD x2", "골드 x2");
-        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), "NEXT", "다음 단계");
+        page.Btn_Home = ButtonWithText(root, "Btn_Home", "Btn_Grey", new Vector2(-260, 70), LabelNum_Lobby);
+        page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), LabelNum_Share);
+        page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), LabelNum_Replay, 240);
+        page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), LabelNum_DoubleGold);
+        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), LabelNum_NextLevel);
         page.Btn_Next_VSLevel.Node.SetActive(false);
 
         root.SetActive(false);
         return root;
     }
 
-    private static UI_TextListener Caption(Node board, string name, string text, float y, float size, EColor color)
-    {
-        var label = AddText(board, name, 0, Left, new Vector2(50, y), new Vector2(300, 48), size, TextAnchor.MiddleLeft, color, outline: false);
-        label.text = text;
-        return label;
-    }
+    private static UI_TextListener Caption(Node board, string name, int textNumber, float y, float size, EColor color) =>
+        AddText(board, name, textNumber, Left, new Vector2(50, y), new Vector2(300, 48), size, TextAnchor.MiddleLeft, color, outline: false);
 
     private static UI_TextListener Value(Node board, string name, float y, float size, EColor color)
     {
@@ -96,10 +98,10 @@ public sealed partial class Page_GameOver
         return label;
     }
 
-    private static UI_EventListener ButtonWithText(Node root, string name, string sprite, Vector2 pos, string text, string korean, float width = 180)
+    private static UI_EventListener ButtonWithText(Node root, string name, string sprite, Vector2 pos, int textNumber, float width = 180)
     {
         var button = AddButton(root, name, UiSprites.Get("Common", sprite), Bottom, pos, new Vector2(width, 80));
-        RunCaption.Attach(AddLabel(button.Node, "Label", Center, new Vector2(0, 4), new Vector2(width - 20, 60), 34), text, korean);
+        AddText(button.Node, "Label", textNumber, Center, new Vector2(0, 4), new Vector2(width - 20, 60), 34);
         return button;
     }
 }

@@ -205,24 +205,21 @@ public sealed partial class Page_GameOver : UI_Page
         if (board != null) Img_Infinite_Board.Sprite = board;
     }
 
-    /// <summary>Captions of the five rows, English and Korean (our Korean board carries no captions, so they always show).</summary>
-    public string[] CaptionsEn = { "SCORE", "BEST", "CHARACTER BEST", "TOTAL STAIRS", "GOLD" };
-    public string[] CaptionsKr = { "점수", "최고 기록", "캐릭터 최고 기록", "누적 계단", "골드" };
     public Sprite? Sprite_NewRecord_en;
     public Sprite? Sprite_NewRecord_kr;
 
+    /// <summary>
+    /// The captions of the five rows, in every language (our Korean board carries no captions, so they show for
+    /// Korean too), and the new-best ribbon in Korean or English lettering.
+    /// </summary>
     public void Set_Infinite_Foreign_Text()
     {
         bool korean = IsKorean;
-        var captions = korean ? CaptionsKr : CaptionsEn;
-        var labels = new[] { Label_CurrentScore, Label_BestScore, Label_CharacterBest, Label_TotalStep, Label_Normal_GoldBonus };
-        for (int i = 0; i < labels.Length; i++)
+        foreach (var label in new[] { Label_CurrentScore, Label_BestScore, Label_CharacterBest, Label_TotalStep, Label_Normal_GoldBonus })
         {
-            var label = labels[i];
             if (label == null) continue;
             label.Node.SetActive(true);
-            if (label.Label_Number > 0) label.Set_Update();
-            else if (i < captions.Length) label.text = captions[i];
+            label.Set_Update();
         }
 
         if (Obj_BestLabel?.GetComponent<Image>() is { } best)

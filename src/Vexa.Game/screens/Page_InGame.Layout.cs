@@ -12,10 +12,12 @@ namespace Vexa.Game;
 
 public sealed partial class Page_InGame
 {
+    public const int LabelNum_GameOver = 100157;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_InGame", Build);
 
     /// <summary>
-    /// Two invisible halves with a faint tap hint in each lower corner, the "GAME OVER" caption that pops in, the
+    /// Two invisible halves with a faint tap hint in each lower corner, the game-over caption that pops in, the
     /// wrong-step gauge under the score bar, the big restart digits, and the tap blocker on top of everything.
     /// </summary>
     public static Node Build()
@@ -31,8 +33,8 @@ public sealed partial class Page_InGame
         right.Node.Pivot = new Vector2(0.5f, 0.5f);
         right.Node.LocalScale = new Vector3(-1f, 1f, 1f);
 
-        var caption = RunCaption.Attach(AddLabel(root, "Obj_GameOverText", Center, new Vector2(0, 120), new Vector2(760, 140), 96,
-                                                 color: EColor.FromBytes(0xF0, 0x52, 0x5A)), "GAME OVER", "게임 오버");
+        var caption = AddText(root, "Obj_GameOverText", LabelNum_GameOver, Center, new Vector2(0, 120), new Vector2(760, 140), 96,
+                              color: EColor.FromBytes(0xF0, 0x52, 0x5A)).Label_text!;
         caption.OutlineDistance = new Vector2(4f, -4f);
         page.Obj_GameOverText = caption.Node;
         var anim = caption.Node.AddComponent<Animator>();

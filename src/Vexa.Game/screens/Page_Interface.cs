@@ -13,7 +13,7 @@ namespace Vexa.Game;
 /// lettering; other languages add the mode name under each. The goods bar above it shows the gold.
 /// What the lobby reads of the player's progress is in <c>Page_Interface.Data.cs</c>.
 /// </summary>
-public sealed partial class Page_Interface : UI_Page
+public sealed partial class Page_Interface : UI_Page, ILanguageFollower
 {
     /// <summary>Total climbed stairs that open the reverse mode.</summary>
     public const int ReverseMode_Unlock = 10000;
@@ -48,6 +48,8 @@ public sealed partial class Page_Interface : UI_Page
 
     /// <summary>Refreshes the play buttons' pictures and labels after a language change.</summary>
     public Action? LanguageProcess => languageProcess;
+
+    public void Follow_Language() => languageProcess?.Invoke();
 
     /// <summary>The angle the glows stand at now.</summary>
     public float RotateAngle => _rotateAngle;

@@ -10,18 +10,19 @@ namespace Vexa.Game;
 
 public sealed partial class Page_PopContinue
 {
+    public const int LabelNum_DieText = 100146, LabelNum_GoldText = 100147, LabelNum_ADText = 100148, LabelNum_ContinueClose = 100149;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_PopContinue", Build);
 
-    /// <summary>"Continue?" over a board with the running-down gauge, the two revive buttons side by side and a quiet give-up.</summary>
+    /// <summary>The revive question over a board with the running-down gauge, the two revive buttons side by side and a quiet give-up.</summary>
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopContinue>(E_PageName.PopContinue, E_PanelConnector.PopUp);
         page.Img_BG = AddCover(root, "Img_BG", EColor.Black with { A = 0.6f }, blocksPointer: true);
         var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, 10), new Vector2(640, 440));
 
-        page.Label_DieText = AddText(board.Node, "Label_DieText", 0, Top, new Vector2(0, -30), new Vector2(560, 80), 60,
+        page.Label_DieText = AddText(board.Node, "Label_DieText", LabelNum_DieText, Top, new Vector2(0, -30), new Vector2(560, 80), 60,
                                      color: EColor.FromBytes(0xF0, 0x52, 0x5A));
-        RunCaption.Attach(page.Label_DieText.Label!, "CONTINUE?", "이어서 할까요?");
 
         page.Img_DelayGaugeBG = AddImage(board.Node, "Img_DelayGaugeBG", UiSprites.Get("GameOver", "Img_DelayGaugeBG"), Center, new Vector2(0, 60), new Vector2(480, 36));
         page.Img_DelayGaugeFG = AddImage(page.Img_DelayGaugeBG.Node, "Img_DelayGaugeFG", UiSprites.Get("GameOver", "Img_DelayGaugeFG"), Center, Vector2.Zero, new Vector2(480, 36));
@@ -30,11 +31,11 @@ public sealed partial class Page_PopContinue
 
         page.Btn_GoldRevive = AddButton(board.Node, "Btn_GoldRevive", UiSprites.Get("GameOver", "Btn_ReviveGold"), Center, new Vector2(-140, -16), new Vector2(250, 92));
         // the button pictures carry the price and the play sign; the captions under them say what they do
-        page.Label_GoldText = AddText(board.Node, "Label_GoldText", 0, Center, new Vector2(-140, -86), new Vector2(250, 36), 24, color: Ink, outline: false);
-        page.GoldTextFormat = "Revive for {0} gold";
+        page.Label_GoldText = AddText(board.Node, "Label_GoldText", LabelNum_GoldText, Center, new Vector2(-140, -86), new Vector2(250, 36), 24,
+                                      color: Ink, outline: false);
         page.Btn_ADRevive = AddButton(board.Node, "Btn_ADRevive", UiSprites.Get("GameOver", "Btn_ReviveAd"), Center, new Vector2(140, -16), new Vector2(250, 92));
-        page.Label_ADText = AddText(board.Node, "Label_ADText", 0, Center, new Vector2(140, -86), new Vector2(250, 36), 24, color: Ink, outline: false);
-        RunCaption.Attach(page.Label_ADText.Label!, "Revive for a video", "영상 보고 부활");
+        page.Label_ADText = AddText(board.Node, "Label_ADText", LabelNum_ADText, Center, new Vector2(140, -86), new Vector2(250, 36), 24,
+                                    color: Ink, outline: false);
 
         var lockPanel = AddImage(page.Btn_ADRevive.Node, "Obj_ADLockPanel", UiSprites.Get("Common", "Panel_Dark"), Center, Vector2.Zero, new Vector2(250, 92),
                                  EColor.White with { A = 0.85f });
@@ -43,8 +44,8 @@ public sealed partial class Page_PopContinue
         lockPanel.Node.SetActive(false);
 
         page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Grey"), Bottom, new Vector2(0, 26), new Vector2(240, 72));
-        page.Label_ContinueClose = AddText(page.Btn_Close.Node, "Label_ContinueClose", 0, Center, new Vector2(0, 4), new Vector2(220, 60), 32);
-        RunCaption.Attach(page.Label_ContinueClose.Label!, "No thanks", "괜찮아요");
+        page.Label_ContinueClose = AddText(page.Btn_Close.Node, "Label_ContinueClose", LabelNum_ContinueClose, Center, new Vector2(0, 4),
+                                           new Vector2(220, 60), 32);
 
         root.SetActive(false);
         return root;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.Scene;
 using Vexa.Engine.Tasks;
@@ -186,22 +187,17 @@ public sealed partial class Page_PopContinue : UI_Page
     {
     }
 
+    /// <summary>The gold caption with the price in it.</summary>
     public void Set_Label_GoldText()
     {
         if (Label_GoldText == null) return;
-        if (Label_GoldText.Label_Number == 0)
-        {
-            Label_GoldText.text = string.Format(RunCaption.IsKorean ? GoldTextFormatKr : GoldTextFormat, GoldAmount);
-            return;
-        }
-
-        Label_GoldText.Set_CustomText = (_, text) => string.IsNullOrEmpty(text) ? GoldAmount.ToString() : string.Format(text, GoldAmount);
+        Label_GoldText.Set_CustomText = GoldCaption;
         Label_GoldText.Set_Update();
     }
 
-    /// <summary>The gold caption used while the text table has no entry for it.</summary>
-    public string GoldTextFormat = "{0}";
-    public string GoldTextFormatKr = "{0} 골드로 부활";
+    private static readonly Func<int, string, string> GoldCaption =
+        static (_, text) => string.IsNullOrEmpty(text) ? GoldAmount.ToString(CultureInfo.InvariantCulture)
+                                                       : string.Format(CultureInfo.InvariantCulture, text, GoldAmount);
 
     public void Set_Label_ADText() => Label_ADText?.Set_Update();
 

@@ -10,9 +10,11 @@ namespace Vexa.Game;
 
 public sealed partial class Page_PopInGamePause
 {
+    public const int LabelNum_Title = 100205, LabelNum_Continue = 100150, LabelNum_Exit = 100151;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_PopInGamePause", Build);
 
-    /// <summary>A dimmed sky, a cream board with Continue and Exit and a row of four option buttons; the digits stand alone.</summary>
+    /// <summary>A dimmed sky, a cream board with Resume and Exit and a row of four option buttons; the digits stand alone.</summary>
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopInGamePause>(E_PageName.PopInGamePause, E_PanelConnector.PopUp);
@@ -20,14 +22,12 @@ public sealed partial class Page_PopInGamePause
 
         var board = AddImage(root, "Obj_Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(560, 440));
         page.Obj_Board = board.Node;
-        RunCaption.Attach(AddLabel(board.Node, "Title", Top, new Vector2(0, -28), new Vector2(480, 70), 52), "PAUSED", "일시 정지");
+        AddText(board.Node, "Title", LabelNum_Title, Top, new Vector2(0, -28), new Vector2(480, 70), 52);
 
         page.Btn_Continue = AddButton(board.Node, "Btn_Continue", UiSprites.Get("Common", "Btn_Green"), Center, new Vector2(0, 60), new Vector2(320, 88));
-        page.Label_Continue = AddText(page.Btn_Continue.Node, "Label_Continue", 0, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
-        RunCaption.Attach(page.Label_Continue.Label!, "Continue", "계속하기");
+        page.Label_Continue = AddText(page.Btn_Continue.Node, "Label_Continue", LabelNum_Continue, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
         page.Btn_Exit = AddButton(board.Node, "Btn_Exit", UiSprites.Get("Common", "Btn_Red"), Center, new Vector2(0, -44), new Vector2(320, 88));
-        page.Label_Exit = AddText(page.Btn_Exit.Node, "Label_Exit", 0, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
-        RunCaption.Attach(page.Label_Exit.Label!, "Exit", "나가기");
+        page.Label_Exit = AddText(page.Btn_Exit.Node, "Label_Exit", LabelNum_Exit, Center, new Vector2(0, 4), new Vector2(300, 70), 40);
 
         float y = -150f;
         page.Btn_BGM = AddButton(board.Node, "Btn_BGM", UiSprites.Get("InGame", "Img_BGM"), Center, new Vector2(-165, y), new Vector2(92, 92));

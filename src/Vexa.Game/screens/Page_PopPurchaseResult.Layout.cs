@@ -9,6 +9,8 @@ namespace Vexa.Game;
 
 public sealed partial class Page_PopPurchaseResult
 {
+    public const int LabelNum_OK = 100142;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_PopPurchaseResult", Build);
 
     /// <summary>A small board: the gold picture, "+N" in gold lettering, and an OK button.</summary>
@@ -21,8 +23,7 @@ public sealed partial class Page_PopPurchaseResult
         page.Label_PurchaseResult = AddText(board.Node, "Label_PurchaseResult", 0, Center, new Vector2(0, -30), new Vector2(400, 70), 52,
                                             color: EColor.FromBytes(0xFF, 0xC9, 0x3C));
         page.Btn_BuyOK = AddButton(board.Node, "Btn_BuyOK", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(0, 30), new Vector2(220, 80));
-        page.Label_PurchaseCheckBtn = AddText(page.Btn_BuyOK.Node, "Label_PurchaseCheckBtn", 0, Center, new Vector2(0, 4), new Vector2(200, 64), 38);
-        RunCaption.Attach(page.Label_PurchaseCheckBtn.Label!, "OK", "확인");
+        page.Label_PurchaseCheckBtn = AddText(page.Btn_BuyOK.Node, "Label_PurchaseCheckBtn", LabelNum_OK, Center, new Vector2(0, 4), new Vector2(200, 64), 38);
         root.SetActive(false);
         return root;
     }

@@ -11,7 +11,7 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The title's look: the sky of the first stage, two short staircases rising from the bottom corners with a
-/// mascot on each, the logo at the top, and at the bottom the loading bar, later the blinking tap prompt. The
+/// mascot on each, the logo at the top, and at the bottom the loading bar, later the blinking start prompt. The
 /// whole page is the start button.
 /// </summary>
 public sealed partial class Page_Title
@@ -61,7 +61,7 @@ public sealed partial class Page_Title
         // loading: the bar and its caption
         var loading = Place(root, "Obj_LoadingValue", Bottom, new Vector2(0, 56), new Vector2(560, 110));
         page.Obj_LoadingValue = loading;
-        AddText(loading, "Label_Loading", 100201, Top, Vector2.Zero, new Vector2(560, 44), 30);
+        AddText(loading, "Label_Loading", LabelNum_Loading, Top, Vector2.Zero, new Vector2(560, 44), 30);
         AddImage(loading, "Img_LoadingbarBG", UiSprites.Get("Title", "Img_LoadingbarBG"), Bottom, Vector2.Zero, new Vector2(540, 48));
         var bar = AddImage(loading, "Img_Loadingbar", UiSprites.Get("Title", "Img_Loadingbar"), Bottom, Vector2.Zero, new Vector2(540, 48));
         bar.Type = ImageType.Filled;
@@ -70,13 +70,12 @@ public sealed partial class Page_Title
         bar.FillAmount = 0f;
         page.Img_Loadingbar = bar;
 
-        // loading done: the tap prompt
-        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(520, 72));
+        // loading done: the start prompt, in the player's language
+        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(900, 72));
         finish.SetActive(false);
         page.Obj_LoadingFinish = finish;
-        page.Sprite_TouchScreen_kr = UiSprites.Get("Title", "Img_TouchScreen_kr");
-        page.Sprite_TouchScreen_en = UiSprites.Get("Title", "Img_TouchScreen_en");
-        page.Img_TouchScreen = AddImage(finish, "Img_TouchScreen", page.Sprite_TouchScreen_en, Center, Vector2.Zero, new Vector2(520, 72));
+        page.Label_TouchScreen = AddText(finish, "Label_TouchScreen", LabelNum_TouchScreen, Center, Vector2.Zero, new Vector2(900, 72), 40);
+        page.Label_TouchScreen.Label_text!.OutlineDistance = new Vector2(3f, -3f);
 
         // the whole page takes the tap
         var start = AddCover(root, "Btn_Start", EColor.Clear, blocksPointer: true);

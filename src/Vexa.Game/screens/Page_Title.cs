@@ -11,14 +11,15 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The title: its first show boots the game, its gauge follows the boot, and once loading is complete the two
-/// mascots come out, the logo pops, the tap prompt blinks and the first tap lets the player into the lobby below.
+/// mascots come out, the logo pops, the start prompt blinks and the first click (or the confirm key) lets the player into the lobby below.
 /// A scene object held by the game manager, not loaded by name.
 /// </summary>
-public sealed partial class Page_Title : UI_Page
+public sealed partial class Page_Title : UI_Page, ILanguageFollower
 {
     public const int MascotLeft = 1013;
     public const int MascotRightDown = 1012;
     public const string TitleAnimState = "Title_Anim";
+    public const int LabelNum_Loading = 100201, LabelNum_TouchScreen = 100200;
 
     public UI_EventListener? Btn_Start;
     public Node? Obj_LoadingValue;
@@ -27,12 +28,13 @@ public sealed partial class Page_Title : UI_Page
     public TitleMascot? Anim_LoadingLeft;
     public TitleMascot? Anim_LoadingRightUp;
     public TitleMascot? Anim_LoadingRightDown;
-    public Image? Img_TouchScreen;
+    /// <summary>The start prompt: a text on the desktop (a click or the confirm key starts), not a lettered picture.</summary>
+    public UI_TextListener? Label_TouchScreen;
     public Image? Img_Loadingbar;
 
-    /// <summary>The lettered pictures, swapped for the player's language once the data are loaded.</summary>
+    /// <summary>The lettered logo, swapped for the player's language once the data are loaded.</summary>
     public Image? Img_Logo;
-    public Sprite? Sprite_Logo_kr, Sprite_Logo_en, Sprite_TouchScreen_kr, Sprite_TouchScreen_en;
+    public Sprite? Sprite_Logo_kr, Sprite_Logo_en;
 
     /// <summary>Mascot places as fractions of the page's half size (its maximum corner), from the centre.</summary>
     public Vector2 PosRate_Left = new(-0.62f, -0.5f);
@@ -42,7 +44,7 @@ public sealed partial class Page_Title : UI_Page
     [NonCloned] private IEnumerator? CO_LoadingFade;
     private readonly WaitSeconds Wfs = new(1.1f);
 
-    /// <summary>Korean lettering on the logo and the prompt: the player's language once the data service has started.</summary>
+    /// <summary>Korean lettering on the logo: the player's language once the data service has started.</summary>
     private static bool IsKoreanLanguage() => DataManager.Instance is { IsInited: true } data && data.Get_UserLanguage() == E_CountryCode.KOR;
 
     public override void OnFirstSequence()
@@ -73,12 +75,13 @@ public sealed partial class Page_Title : UI_Page
         StartTask(ref CO_LoadingFade, WORKER_TOUCH_PROMPT());
     }
 
-    /// <summary>The logo and the prompt in Korean or English lettering.</summary>
+    /// <summary>The logo in Korean or English lettering.</summary>
     public void Set_LanguagePictures(bool korean)
     {
         if (Img_Logo != null) Img_Logo.Sprite = (korean ? Sprite_Logo_kr : Sprite_Logo_en) ?? Img_Logo.Sprite;
-        if (Img_TouchScreen != null) Img_TouchScreen.Sprite = (korean ? Sprite_TouchScreen_kr : Sprite_TouchScreen_en) ?? Img_TouchScreen.Sprite;
     }
+
+    public void Follow_Language() => Set_LanguagePictures(IsKoreanLanguage());
 
     private void PlaceMascot(TitleMascot? mascot, Vector2 rate, int characterIndex)
     {
@@ -93,20 +96,20 @@ public sealed partial class Page_Title : UI_Page
     private void OnStartTapped()
     {
         var manager = VexaGameManager.Instance;
-        if (manager == null || !manager.LoadComplete) return;
+        if (manager == null || !manager.LoadComplete || !Node.ActiveSelf) return;
         UIKitServices.ButtonFeedback("Title");
         Vexa.Engine.Log.Info("Title: entering the lobby");
         SetActive(false);
     }
 
-    /// <summary>The tap prompt fades out and in, one second each way, with a short rest between.</summary>
+    /// <summary>The start prompt fades out and in, one second each way, with a short rest between.</summary>
     private IEnumerator WORKER_TOUCH_PROMPT()
     {
         while (true)
         {
             var host = Host;
-            if (Img_TouchScreen != null && host != null)
-                host.Tweens.Fade(Img_TouchScreen, Img_TouchScreen.Alpha > 0f ? 0f : 1f, 1f);
+            if (Label_TouchScreen?.Label is { } prompt && host != null)
+                host.Tweens.Fade(prompt, prompt.Alpha > 0f ? 0f : 1f, 1f);
             yield return Wfs;
         }
     }

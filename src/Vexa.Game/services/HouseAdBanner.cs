@@ -49,7 +49,7 @@ public sealed class HouseAdBanner : IBannerAd
         var sky = AddImage(frame.Node, "Img_Sky", UiSprites.Get("Common", "Sprite_White"), Center, new Vector2(0, 22), new Vector2(width - 12, height - 56));
         var character = AddImage(sky.Node, "Img_Character", null, Center, Vector2.Zero, new Vector2(150, 150));
         character.PreserveAspect = true;
-        AddLabel(frame.Node, "Label_Title", Bottom, new Vector2(0, 6), new Vector2(width - 20, 40), 28, TextAnchor.MiddleCenter, text: HouseAdCard.GameTitle);
+        AddText(frame.Node, "Label_Title", HouseAdCard.LabelNum_GameTitle, Bottom, new Vector2(0, 6), new Vector2(width - 20, 40), 28);
         AddImage(frame.Node, "Img_AdTag", UiSprites.Get("Icons", "Icon_Ad"), TopLeft, new Vector2(8, -8), new Vector2(36, 36));
         var banner = new HouseAdBanner(panel, sky, character, nextSerial, width, height);
         banner.SetPosition(x, y);

@@ -10,7 +10,8 @@ namespace Vexa.Game.Services;
 /// <summary>The card's look: a dark veil, a board with a stage's sky and five zig-zag stairs, the game's name, an ad tag, the countdown ring and the close button.</summary>
 public sealed partial class HouseAdCard
 {
-    public const string GameTitle = "Tarn Vexa";
+    /// <summary>The game's name, as the logo letters it.</summary>
+    public const int LabelNum_GameTitle = 100208;
 
     // sky colours the stages are known by, in stage order
     private static readonly EColor[] StageSkies =
@@ -47,7 +48,7 @@ public sealed partial class HouseAdCard
         card.Img_Character = AddImage(card.Img_Sky.Node, "Img_Character", null, Center, new Vector2(-76, 52), new Vector2(200, 200));
         card.Img_Character.PreserveAspect = true;
 
-        card.Label_Title = AddLabel(board.Node, "Label_Title", Bottom, new Vector2(0, 40), new Vector2(700, 80), 56, text: GameTitle);
+        card.Label_Title = AddText(board.Node, "Label_Title", LabelNum_GameTitle, Bottom, new Vector2(0, 40), new Vector2(700, 80), 56).Label_text;
         AddImage(root, "Img_AdTag", UiSprites.Get("Icons", "Icon_Ad"), TopLeft, new Vector2(28, -28), new Vector2(76, 76));
 
         // a dark dial under the golden ring that empties as the countdown runs

@@ -11,6 +11,12 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="display">The X display, or null for none: DISPLAY, WAYLAND_DISPLAY and SDL_VIDEODRIVER are then left out.</param>
     public GameProcess(string? display, string dataDir, params string[] arguments)
+        : this(display, dataDir, new Dictionary<string, string?>(), arguments)
+    {
+    }
+
+    /// <param name="environment">Variables to set for the game (a null value removes one it would inherit).</param>
+    public GameProcess(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo(ExecutablePath())
         {
@@ -30,6 +36,11 @@ public sealed class GameProcess : IDisposable
             info.Environment["DISPLAY"] = display;
         }
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (string a in arguments) info.ArgumentList.Add(a);

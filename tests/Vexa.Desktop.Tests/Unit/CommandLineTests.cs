@@ -1,4 +1,5 @@
 using Vexa.Desktop.Launch;
+using Vexa_Data;
 
 namespace Vexa.Desktop.Tests.Unit;
 
@@ -57,11 +58,39 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("en", E_CountryCode.International)]
+    [InlineData("ko", E_CountryCode.KOR)]
+    [InlineData("ja", E_CountryCode.JPN)]
+    [InlineData("zh-Hans", E_CountryCode.CHN)]
+    [InlineData("zh-Hant", E_CountryCode.TWN)]
+    [InlineData("vi", E_CountryCode.VNM)]
+    [InlineData("ZH_hant", E_CountryCode.TWN)]
+    public void The_language_is_one_of_six_codes(string code, E_CountryCode expected)
+    {
+        Assert.Equal(expected, Ok("--language", code).Language);
+        Assert.Equal(expected, Ok("--language=" + code).Language);
+    }
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("zh")]
+    [InlineData("ja-JP")]
+    [InlineData("")]
+    public void A_language_the_game_has_no_texts_for_is_refused_and_the_message_names_the_codes(string code)
+    {
+        var (options, error) = CommandLine.Parse(["--language", code]);
+        Assert.Null(options);
+        Assert.Contains($"'{code}'", error);
+        Assert.Contains("en, ko, ja, zh-Hans, zh-Hant, vi", error);
+        Assert.Null(CommandLine.Parse(["--language"]).Options);
+    }
+
     [Fact]
     public void Help_lists_every_option_and_exit_code()
     {
         foreach (string word in new[] { "--help", "--version", "--data-dir", "--windowed", "--fullscreen", "--frames",
-                                         "--screenshot", "--seed", "--time-server", "  0  ok", "  2  bad" })
+                                         "--screenshot", "--seed", "--time-server", "--language", "zh-Hant", "  0  ok", "  2  bad" })
             Assert.Contains(word, CommandLine.Usage);
     }
 }

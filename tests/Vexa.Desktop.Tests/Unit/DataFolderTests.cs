@@ -58,15 +58,26 @@ public class DataFolderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ko_KR.UTF-8", null, null, "ko-KR")]
-    [InlineData("en_US.UTF-8", "ja_JP.UTF-8", null, "ja-JP")]    // LC_ALL wins
-    [InlineData("C.UTF-8", null, "fr_FR", "fr-FR")]              // LC_MESSAGES before a meaningless LANG
-    [InlineData("de", null, null, "de")]
-    [InlineData("C", null, null, "es-ES")]                        // falls back to the runtime's culture
-    [InlineData("POSIX", null, null, "es-ES")]
-    public void System_language_comes_from_the_locale(string lang, string? lcAll, string? lcMessages, string expected)
+    [InlineData("ko_KR.UTF-8", null, null, null, "ko-KR")]
+    [InlineData("en_US.UTF-8", "ja_JP.UTF-8", null, null, "ja-JP")]    // LC_ALL wins
+    [InlineData("C.UTF-8", null, "fr_FR", null, "fr-FR")]              // LC_MESSAGES before a meaningless LANG
+    [InlineData("de", null, null, null, "de")]
+    [InlineData("C", null, null, null, "es-ES")]                        // falls back to the runtime's culture
+    [InlineData("POSIX", null, null, null, "es-ES")]
+    [InlineData("zh_TW.UTF-8", null, null, null, "zh-TW")]
+    [InlineData("zh_CN.GB18030", null, null, null, "zh-CN")]
+    [InlineData("sr_RS@latin", null, null, null, "sr-RS")]
+    [InlineData("de_DE.UTF-8", null, null, "ja:en", "ja")]              // LANGUAGE before the locale
+    [InlineData("de_DE.UTF-8", null, null, "zh_Hant_TW:zh", "zh-Hant-TW")]
+    [InlineData("de_DE.UTF-8", null, null, "C:vi_VN", "vi-VN")]         // its first usable entry
+    [InlineData("de_DE.UTF-8", null, null, "", "de-DE")]
+    [InlineData("C.UTF-8", null, null, "ja", "es-ES")]                  // but only with a locale that names a language
+    public void System_language_comes_from_the_locale(string lang, string? lcAll, string? lcMessages, string? language, string expected)
     {
-        string? Env(string name) => name switch { "LANG" => lang, "LC_ALL" => lcAll, "LC_MESSAGES" => lcMessages, _ => null };
+        string? Env(string name) => name switch
+        {
+            "LANG" => lang, "LC_ALL" => lcAll, "LC_MESSAGES" => lcMessages, "LANGUAGE" => language, _ => null,
+        };
         Assert.Equal(expected, DesktopDeviceInfo.SystemLanguage(Env, new System.Globalization.CultureInfo("es-ES")));
     }
 

@@ -94,6 +94,9 @@ public class ExternalsAndTextTests : IDisposable
     [InlineData(SystemLanguage.Japanese, E_CountryCode.JPN)]
     [InlineData(SystemLanguage.Korean, E_CountryCode.KOR)]
     [InlineData(SystemLanguage.Vietnamese, E_CountryCode.VNM)]
+    [InlineData(SystemLanguage.ChineseSimplified, E_CountryCode.CHN)]
+    [InlineData(SystemLanguage.Chinese, E_CountryCode.CHN)]
+    [InlineData(SystemLanguage.ChineseTraditional, E_CountryCode.TWN)]
     [InlineData(SystemLanguage.French, E_CountryCode.International)]
     [InlineData(SystemLanguage.Unknown, E_CountryCode.International)]
     public void SystemLanguage_MapsToATextLanguage_AndSaves(SystemLanguage system, E_CountryCode expected)
@@ -141,4 +144,28 @@ public class ExternalsAndTextTests : IDisposable
     [InlineData("", SystemLanguage.Unknown)]
     public void LanguageCodes_ReadAsSystemLanguages(string code, SystemLanguage expected) =>
         Assert.Equal(expected, SystemLanguages.FromCode(code));
+
+    /// <summary>The desktop's locales and the texts each one shows.</summary>
+    [Theory]
+    [InlineData("ja", E_CountryCode.JPN)]
+    [InlineData("ja-JP", E_CountryCode.JPN)]
+    [InlineData("ko", E_CountryCode.KOR)]
+    [InlineData("ko_KR.UTF-8", E_CountryCode.KOR)]
+    [InlineData("vi-VN", E_CountryCode.VNM)]
+    [InlineData("zh-Hans", E_CountryCode.CHN)]
+    [InlineData("zh-CN", E_CountryCode.CHN)]
+    [InlineData("zh-SG", E_CountryCode.CHN)]
+    [InlineData("zh_CN.UTF-8", E_CountryCode.CHN)]
+    [InlineData("zh", E_CountryCode.CHN)]
+    [InlineData("zh-Hant", E_CountryCode.TWN)]
+    [InlineData("zh-TW", E_CountryCode.TWN)]
+    [InlineData("zh-HK", E_CountryCode.TWN)]
+    [InlineData("zh-MO", E_CountryCode.TWN)]
+    [InlineData("zh-Hant-HK", E_CountryCode.TWN)]
+    [InlineData("en-US", E_CountryCode.International)]
+    [InlineData("de-DE", E_CountryCode.International)]
+    [InlineData("pt-BR", E_CountryCode.International)]
+    [InlineData("", E_CountryCode.International)]
+    public void Desktop_locales_map_to_their_texts(string locale, E_CountryCode expected) =>
+        Assert.Equal(expected, DataManager.LanguageOf(SystemLanguages.FromCode(locale)));
 }

@@ -65,7 +65,7 @@ public sealed class BootScenarioTests
     {
         using var game = new GameSceneFixture();
         game.Headless.Step(3);
-        var prompt = game.Title.Img_TouchScreen!;
+        var prompt = game.Title.Label_TouchScreen!.Label!;
         game.Headless.StepSeconds(1.05);
         Assert.True(prompt.Alpha < 0.05f, $"alpha {prompt.Alpha}");
         game.Headless.StepSeconds(1.1);

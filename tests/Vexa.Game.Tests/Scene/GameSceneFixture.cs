@@ -8,6 +8,7 @@ using Vexa.Game.Services;
 using Vexa.Game.Tests.Foundation;
 using Vexa.Game.UIKit;
 using Vexa.Seams;
+using Vexa_Data;
 
 namespace Vexa.Game.Tests.Scene;
 
@@ -24,7 +25,10 @@ public sealed class GameSceneFixture : IDisposable
     private readonly string _previousLocalPath;
     private readonly PackagedAssets? _previousAssets;
 
-    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
+    /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
+    public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
+                            string? systemLanguage = null, E_CountryCode? chosenLanguage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -60,6 +64,7 @@ public sealed class GameSceneFixture : IDisposable
             DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
             Storage = storage ?? DiskStorage.Shared,
             Links = Links, Rotation = Rotation, Analytics = Analytics,
+            Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null, Language = chosenLanguage,
         });
     }
 
