@@ -14,6 +14,16 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that needs an X display; skipped without one as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute(params string[] programs)
+    {
+        string? reason = TestEnvironment.MissingFor(programs);
+        if (reason is not null && !TestEnvironment.IsCi) Skip = reason;
+    }
+}
+
 /// <summary>
 /// A test that runs the real executable on a private Xvfb server of its own (no DISPLAY needed), with the given
 /// programs on PATH. Skipped where they are missing, except under CI.

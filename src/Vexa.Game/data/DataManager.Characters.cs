@@ -33,9 +33,14 @@ public sealed partial class DataManager : ICharacterData
 
     public int Get_Sorted_CharacterRevIDX(int SortedValue) => Interface_ReverseViewList.GetValueOrDefault(SortedValue);
 
+    /// <summary>
+    /// Appends the figures of one decoration: the owned characters other than the one played (<paramref name="PlayerChar"/>,
+    /// a character index) and the opponent's (<paramref name="AIChar"/>), or, when the player owns no other, the
+    /// table's other characters; returns the list's new length.
+    /// </summary>
     public int Get_IsCharacterCount(int PlayerChar, int AIChar)
     {
-        UpperCharList.AppendOwned(DicUserCharacter, OwnedCharactersVersion, AIChar);
+        UpperCharList.AppendOwned(DicUserCharacter, OwnedCharactersVersion, DicCharacter, PlayerChar, AIChar);
         return UpperCharList.Count;
     }
 

@@ -4,8 +4,9 @@ using Vexa_Data;
 namespace Vexa.Game;
 
 /// <summary>
-/// The figure list: the owned characters (less the opponent's) appended once more by every decoration of a tile,
-/// emptied when a new staircase is built. A run decorates thousands of tiles, and each append repeats the last one
+/// The figure list: the owned characters less the one being played and the opponent's (all other characters of the
+/// table when that leaves none, so a new player sees other characters beside the stairs, never copies of their
+/// own), appended once more by every decoration of a tile, emptied when a new staircase is built. A run decorates thousands of tiles, and each append repeats the last one
 /// unless the owned set or the opponent changed, so the list is kept as runs of one pattern and a repeat count:
 /// appending, reading an entry and emptying allocate nothing once warm, and a long run's memory stays flat.
 /// </summary>
@@ -18,6 +19,8 @@ internal sealed class FigureList : IReadOnlyList<int>
         public int Repeats;
         public int SourceVersion;
         public int SourceCount;
+        public int TableCount;
+        public int Player;
         public int Except;
 
         public int Length => Pattern.Count * Repeats;
@@ -47,16 +50,17 @@ internal sealed class FigureList : IReadOnlyList<int>
     }
 
     /// <summary>
-    /// Appends every key of <paramref name="owned"/> (ascending) except <paramref name="except"/>.
+    /// Appends every key of <paramref name="owned"/> (ascending) except <paramref name="player"/> and
+    /// <paramref name="except"/>; when that leaves none, every key of <paramref name="table"/> except those two.
     /// <paramref name="ownedVersion"/> changes whenever the owned set does, so a repeat of the last append is
     /// recognised without walking the set.
     /// </summary>
-    public void AppendOwned(SortedDictionary<int, User_Character> owned, int ownedVersion, int except)
+    public void AppendOwned<T>(SortedDictionary<int, User_Character> owned, int ownedVersion, SortedDictionary<int, T> table, int player, int except)
     {
         if (_used > 0)
         {
             Run last = _runs[_used - 1];
-            if (last.SourceVersion == ownedVersion && last.SourceCount == owned.Count && last.Except == except)
+            if (SameSource(last, owned, ownedVersion, table, player, except))
             {
                 last.Repeats++;
                 Count += last.Pattern.Count;
@@ -67,13 +71,18 @@ internal sealed class FigureList : IReadOnlyList<int>
         if (_used == _runs.Count) _runs.Add(new Run());
         Run run = _runs[_used++];
         // a run kept from before the last emptying may already hold this pattern (the next staircase's first append)
-        if (run.SourceVersion != ownedVersion || run.SourceCount != owned.Count || run.Except != except || run.Repeats == 0)
+        if (!SameSource(run, owned, ownedVersion, table, player, except) || run.Repeats == 0)
         {
             run.Pattern.Clear();
             foreach (int index in owned.Keys)
-                if (index != except) run.Pattern.Add(index);
+                if (index != player && index != except) run.Pattern.Add(index);
+            if (run.Pattern.Count == 0)
+                foreach (int index in table.Keys)
+                    if (index != player && index != except) run.Pattern.Add(index);
             run.SourceVersion = ownedVersion;
             run.SourceCount = owned.Count;
+            run.TableCount = table.Count;
+            run.Player = player;
             run.Except = except;
         }
 
@@ -81,6 +90,10 @@ internal sealed class FigureList : IReadOnlyList<int>
         run.Repeats = 1;
         Count += run.Pattern.Count;
     }
+
+    private static bool SameSource<T>(Run run, SortedDictionary<int, User_Character> owned, int ownedVersion, SortedDictionary<int, T> table, int player, int except) =>
+        run.SourceVersion == ownedVersion && run.SourceCount == owned.Count && run.TableCount == table.Count
+        && run.Player == player && run.Except == except;
 
     /// <summary>Empties the list; its runs are kept for reuse.</summary>
     public void Clear()

@@ -24,7 +24,11 @@ public interface ICharacterData
     /// <summary>The display position of a character; 0 when it has none.</summary>
     int Get_Sorted_CharacterRevIDX(int SortedValue);
 
-    /// <summary>Appends every owned character except <paramref name="AIChar"/> to the figure list; its new length.</summary>
+    /// <summary>
+    /// Appends every owned character except the one played (<paramref name="PlayerChar"/>, a character index) and
+    /// the opponent's (<paramref name="AIChar"/>) to the figure list, or the table's other characters when that
+    /// leaves none; its new length.
+    /// </summary>
     int Get_IsCharacterCount(int PlayerChar, int AIChar);
 
     /// <summary>The next figure character; restarts the walk (IDX back to 0) after the second-to-last entry.</summary>

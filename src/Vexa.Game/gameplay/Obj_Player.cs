@@ -164,6 +164,7 @@ public sealed partial class Obj_Player : MonoWorker
     /// </summary>
     public void Set_PlayerSprite_Walk()
     {
+        StopFall();
         Img_Shadow?.Node.SetActive(true);
         if (!_spritesAskedFor) return;
         StartTask(ref CO_CharacterSprite, WORKER_Character_Sprite());

@@ -203,14 +203,15 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         {
             VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "Dead");
             LogEvent("act_VSDead");
-            Set_PlayerMotionDead(false);
+            // the step went beside the staircase: the figure drops until the stun puts it back on its stair
+            PlayerObject?.Set_PlayerSprite_Fall(false);
             InGamePage?.WrongTile_Start();
             return true;
         }
 
         _PreviousTile?.Set_KillAlphaLerp();
         _offerAfterWrongStep ??= () => OfferRevive(false);
-        DeadEvent(_offerAfterWrongStep);
+        DeadEvent(_offerAfterWrongStep, falls: true);
         return true;
     }
 
@@ -230,17 +231,24 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         if (_DeadTile == null || isDead || _DeadTile.TileIDX < current_TileIDX) return false;
         _fallenTile = _DeadTile;
         _offerAfterFall ??= () => OfferRevive(true);
-        DeadEvent(_offerAfterFall);
+        DeadEvent(_offerAfterFall, falls: true);
         return true;
     }
 
     /// <summary>Starts the death sequence once per state.</summary>
-    public void DeadEvent(Action? end_animAction)
+    public void DeadEvent(Action? end_animAction) => DeadEvent(end_animAction, falls: false);
+
+    /// <summary>
+    /// The death sequence; <paramref name="falls"/> when nothing is left under the character (a step beside the
+    /// staircase, a faded stair), so its picture drops instead of hanging in the air. A lost race keeps it standing.
+    /// </summary>
+    private void DeadEvent(Action? end_animAction, bool falls)
     {
         if (isDead) return;
         isDead = true;
         VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "Dead");
-        Set_PlayerMotionDead(IsVSReviving);
+        if (falls) PlayerObject?.Set_PlayerSprite_Fall(IsVSReviving);
+        else Set_PlayerMotionDead(IsVSReviving);
         StageBuilder.Instance?.StopTickCalculer();
         var page = InGamePage;
         if (page != null) page.Active_GameOverObj(end_animAction);

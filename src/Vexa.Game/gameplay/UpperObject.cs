@@ -92,7 +92,7 @@ public sealed class UpperObject : MonoWorker
         Set_UpperAnimPlay();
     }
 
-    /// <summary>Becomes a sculpture (two times in three, or always without owned characters) or an NPC.</summary>
+    /// <summary>Becomes a sculpture (two times in three, or always without other characters) or an NPC.</summary>
     public void ActiveUpper_DummyObjects()
     {
         var characters = DataManager.CharacterData;
@@ -100,7 +100,8 @@ public sealed class UpperObject : MonoWorker
         if (characters != null)
         {
             int aiChar = StatusManager.CurrentMode == E_PlayModeType.CHALLENGE ? DataManager.AIData?.Current_AIImgIDX ?? 0 : 0;
-            count = characters.Get_IsCharacterCount(characters.Current_CharSortedPickIDX, aiChar);
+            // the figures beside the stairs are other characters than the one climbing
+            count = characters.Get_IsCharacterCount(characters.Current_CharPickIDX, aiChar);
         }
 
         if (count <= 0 || ExtensionMethods.RandomIDXGenerator(3) != 0)
@@ -148,7 +149,7 @@ public sealed class UpperObject : MonoWorker
         Set_UpperAnimPlay();
     }
 
-    /// <summary>Picks the next of the player's characters as this NPC's look.</summary>
+    /// <summary>Picks the next character of the figure list as this NPC's look.</summary>
     public bool GetUpperNPCPack(int UserCharacterCnt)
     {
         var characters = DataManager.CharacterData;

@@ -67,13 +67,23 @@ public sealed partial class Page_GameOver
         var vs = Place(root, "Obj_VSResult", Center, new Vector2(60, 50), new Vector2(600, 430));
         page.Obj_VSResult = vs;
         AddImage(vs, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(600, 430));
-        page.Img_VSAIPortrait = AddImage(vs, "Img_VSAIPortrait", null, Center, new Vector2(-150, 40), new Vector2(128, 128));
+        page.Label_VS_Level = AddText(vs, "Label_VS_Level", LabelNum_VSLevel, Top, new Vector2(0, -52), new Vector2(420, 56), 40, color: Ink, outline: false);
+        // the portrait is a bust cut off at the bottom: its frame's lower edge takes the cut
+        AddImage(vs, "Img_VSAIPortraitFrame", UiSprites.Get("Common", "Slot"), Center, new Vector2(-150, 24), new Vector2(180, 180),
+                 EColor.FromBytes(0xD8, 0xEE, 0xFF));
+        page.Img_VSAIPortrait = AddImage(vs, "Img_VSAIPortrait", null, Center, new Vector2(-150, 26), new Vector2(164, 164));
         page.Sprite_WinStamp = UiSprites.Get("GameOver", "Sprite_WinStamp_en");
         page.Sprite_LoseStamp = UiSprites.Get("GameOver", "Sprite_LoseStamp_en");
         page.Sprite_WinStamp_kr = UiSprites.Get("GameOver", "Sprite_WinStamp_kr");
         page.Sprite_LoseStamp_kr = UiSprites.Get("GameOver", "Sprite_LoseStamp_kr");
-        page.Img_ResultStamp = AddImage(vs, "Img_ResultStamp", page.Sprite_WinStamp, Center, new Vector2(120, 40), new Vector2(240, 150));
-        page.Label_VS_GoldValue = Value(vs, "Label_VS_GoldValue", -130, 48, EColor.FromBytes(0xE5, 0x9A, 0x1D));
+        page.Img_ResultStamp = AddImage(vs, "Img_ResultStamp", page.Sprite_WinStamp, Center, new Vector2(120, 24), new Vector2(240, 150));
+        // the gold row: coin, caption and amount, as on the endless board
+        AddImage(vs, "Img_VS_Gold", UiSprites.Get("Icons", "Sprite_Gold"), Left, new Vector2(50, -104), new Vector2(44, 44));
+        AddText(vs, "Label_VS_Gold", LabelNum_VSGold, Left, new Vector2(104, -104), new Vector2(260, 48), 30, TextAnchor.MiddleLeft, ink, outline: false);
+        page.Label_VS_GoldValue = Value(vs, "Label_VS_GoldValue", -104, 40, EColor.FromBytes(0xE5, 0x9A, 0x1D));
+        // what the level gives: the next level, once won
+        page.Label_VS_Reward = AddText(vs, "Label_VS_Reward", LabelNum_VSLevelOpened, Bottom, new Vector2(0, 46), new Vector2(520, 48), 30,
+                                       color: EColor.FromBytes(0x3C, 0x9A, 0x4A), outline: false);
         vs.SetActive(false);
 
         // buttons
@@ -81,7 +91,8 @@ public sealed partial class Page_GameOver
         page.Btn_Share = ButtonWithText(root, "Btn_Share", "Btn_Blue", new Vector2(-60, 70), LabelNum_Share);
         page.Btn_Replay = ButtonWithText(root, "Btn_Replay", "Btn_Green", new Vector2(170, 70), LabelNum_Replay, 240);
         page.Btn_AD = ButtonWithText(root, "Btn_AD", "Btn_Yellow", new Vector2(420, 70), LabelNum_DoubleGold);
-        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(420, 160), LabelNum_NextLevel);
+        // beside the board's lower right corner, clear of the board and of the button row
+        page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(510, 250), LabelNum_NextLevel);
         page.Btn_Next_VSLevel.Node.SetActive(false);
 
         root.SetActive(false);

@@ -46,6 +46,16 @@ public sealed partial class Page_GameOver : UI_Page
     public Node? Obj_BestLabel;
     public Image? Img_VSAIPortrait;
     public UI_TextListener? Label_VS_GoldValue;
+
+    /// <summary>Challenge card: the level raced ("Level {0}") and what it gives (the next level, once won).</summary>
+    public UI_TextListener? Label_VS_Level;
+    public UI_TextListener? Label_VS_Reward;
+
+    public const int LabelNum_VSLevel = 100901;
+    public const int LabelNum_VSLevelOpened = 100902;
+    public const int LabelNum_VSAllCleared = 100903;
+    public const int LabelNum_VSWinOpens = 100904;
+    public const int LabelNum_VSGold = 100156;
     public Image? Img_PlayerAnim;
     public Image? Img_ResultStamp;
     public Sprite? Sprite_WinStamp;
@@ -124,7 +134,7 @@ public sealed partial class Page_GameOver : UI_Page
                                + Set_CharacterBest + Set_TotalStep + Set_Normal_EarnGold + Set_PlayCharacter_Infinite_Img
                                + Set_Stamp_WinLose + Set_Btn_NextLevel + Set_Active_Back_CharEffect;
         UpdateVSMode ??= GameMode_AcitveUI + (Action)Set_ImgAICharacterResult + Set_PlayCharacter_VS_Img + Set_VS_EarnGold + Set_Stamp_WinLose
-                         + Set_Btn_NextLevel + Set_Active_Back_CharEffect;
+                         + Set_Btn_NextLevel + Set_Active_Back_CharEffect + Set_VS_LevelInfo;
         if (sender is not User_PreviousRecord record)
         {
             Log.Info("Cannot Find Result Data");
@@ -319,6 +329,40 @@ public sealed partial class Page_GameOver : UI_Page
         bool korean = IsKorean && (won ? Sprite_WinStamp_kr : Sprite_LoseStamp_kr) != null;
         Img_ResultStamp.Sprite = korean ? (won ? Sprite_WinStamp_kr : Sprite_LoseStamp_kr) : won ? Sprite_WinStamp : Sprite_LoseStamp;
     }
+
+    /// <summary>
+    /// The card's heading names the level; its last line the level's reward: the next level, open after a win
+    /// ("Level {0} unlocked!", or "Every level cleared!" on the last) and promised after a loss ("Win to unlock
+    /// level {0}"; nothing on the last).
+    /// </summary>
+    public void Set_VS_LevelInfo()
+    {
+        var r = ResultRecord;
+        if (r == null) return;
+        int level = r.AITarget;
+        if (Label_VS_Level != null)
+        {
+            _vsLevelFormat ??= (_, text) => string.Format(text, ResultRecord?.AITarget ?? 0);
+            Label_VS_Level.Set_CustomText = _vsLevelFormat;
+            Label_VS_Level.Set_Update(LabelNum_VSLevel);
+        }
+
+        if (Label_VS_Reward == null) return;
+        bool last = DataManager.AIData?.MAX_AI_COUNT(level) ?? true;
+        int number = r.IsVictroy ? (last ? LabelNum_VSAllCleared : LabelNum_VSLevelOpened) : (last ? 0 : LabelNum_VSWinOpens);
+        Label_VS_Reward.Node.SetActive(number != 0);
+        if (number == 0) return;
+        if (Label_VS_Reward.Label_text != null) Label_VS_Reward.Label_text.Color = r.IsVictroy ? RewardWonColor : RewardPromisedColor;
+        _vsNextFormat ??= (_, text) => string.Format(text, (ResultRecord?.AITarget ?? 0) + 1);
+        Label_VS_Reward.Set_CustomText = _vsNextFormat;
+        Label_VS_Reward.Set_Update(number);
+    }
+
+    [NonCloned] private Func<int, string, string>? _vsLevelFormat, _vsNextFormat;
+
+    /// <summary>The reward line: green once won, ink while it is still to be won.</summary>
+    public static readonly Vexa.Engine.Color RewardWonColor = Vexa.Engine.Color.FromBytes(0x3C, 0x9A, 0x4A);
+    public static readonly Vexa.Engine.Color RewardPromisedColor = Vexa.Engine.Color.FromBytes(0x2B, 0x1D, 0x3A);
 
     public void Set_Btn_NextLevel()
     {

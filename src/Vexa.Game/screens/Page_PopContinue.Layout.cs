@@ -33,6 +33,10 @@ public sealed partial class Page_PopContinue
         // the button pictures carry the price and the play sign; the captions under them say what they do
         page.Label_GoldText = AddText(board.Node, "Label_GoldText", LabelNum_GoldText, Center, new Vector2(-140, -86), new Vector2(250, 36), 24,
                                       color: Ink, outline: false);
+        // in the caption's place after a press without enough gold
+        page.Label_GoldShort = AddText(board.Node, "Label_GoldShort", LabelNum_NotEnoughGold, Center, new Vector2(-140, -86), new Vector2(250, 36), 24,
+                                       color: EColor.FromBytes(0xE0, 0x3A, 0x44), outline: false);
+        page.Label_GoldShort.Node.SetActive(false);
         page.Btn_ADRevive = AddButton(board.Node, "Btn_ADRevive", UiSprites.Get("GameOver", "Btn_ReviveAd"), Center, new Vector2(140, -16), new Vector2(250, 92));
         page.Label_ADText = AddText(board.Node, "Label_ADText", LabelNum_ADText, Center, new Vector2(140, -86), new Vector2(250, 36), 24,
                                     color: Ink, outline: false);

@@ -19,6 +19,12 @@ public sealed partial class Page_PopContinue : UI_Page
     public const int Min_Continue_Score = 30;
     public const int GoldAmount = 200;
 
+    /// <summary>Text shown under the gold revive pressed without enough gold: {0} gold held, {1} the price.</summary>
+    public const int LabelNum_NotEnoughGold = 100900;
+
+    /// <summary>The gold revive's tint while the player cannot pay it.</summary>
+    public static readonly Color DisabledTint = new(0.55f, 0.55f, 0.55f, 1f);
+
     public float ContinueDelaySec = 5f;
     public Image? Img_BG;
     public Image? Img_DelayGaugeBG;
@@ -33,12 +39,19 @@ public sealed partial class Page_PopContinue : UI_Page
     public Node? Obj_ADLockPanel;
     public Label? Label_ADLockTime;
 
+    /// <summary>Says why the gold revive did nothing; shown in place of the gold caption after such a press.</summary>
+    public UI_TextListener? Label_GoldShort;
+
     [NonCloned] public Data_Character? PlayerData;
     [NonCloned] public Action? ResultAction;
     [NonCloned] public Action? EndAction;
     [NonCloned] public IEnumerator? CO_DelayWorker;
     [NonCloned] public IEnumerator? CO_RemainTime_Checker;
     [NonCloned] public Action? updateProcess;
+    [NonCloned] private Func<int, string, string>? _goldShortFormat;
+
+    /// <summary>The player holds the price of a gold revive (holding exactly the price is enough).</summary>
+    public static bool Is_GoldRevivable => (DataManager.UserData?.Gold ?? 0) >= GoldAmount;
 
     public bool Active_CheckContinue()
     {
@@ -99,7 +112,8 @@ public sealed partial class Page_PopContinue : UI_Page
 
         ResultAction = successAction;
         EndAction = endAction;
-        updateProcess ??= Set_BG + (Action)Set_Label_DieText + Set_Label_GoldText + Set_Label_ADText + Set_Label_Close + Set_ADLockPanel;
+        updateProcess ??= Set_BG + (Action)Set_Label_DieText + Set_Label_GoldText + Set_Label_ADText + Set_Label_Close + Set_ADLockPanel
+                          + Set_GoldReviveState;
         SetActive(true);
         updateProcess();
         if (Img_DelayGaugeFG != null) Img_DelayGaugeFG.FillAmount = 1f;
@@ -115,7 +129,12 @@ public sealed partial class Page_PopContinue : UI_Page
         UIKitServices.ButtonFeedback("ReviveGold");
         var user = DataManager.UserData;
         // holding exactly the price is enough; the popup asks 200
-        if (user == null || user.Gold < GoldAmount) return;
+        if (user == null || !Is_GoldRevivable)
+        {
+            Active_GoldShort();
+            return;
+        }
+
         user.Set_Gold(-GoldAmount);
         user.Add_PurchaseGold(GoldAmount);
         user.Save_UserData();
@@ -202,6 +221,25 @@ public sealed partial class Page_PopContinue : UI_Page
     public void Set_Label_ADText() => Label_ADText?.Set_Update();
 
     public void Set_Label_Close() => Label_ContinueClose?.Set_Update();
+
+    /// <summary>The gold revive looks pressable only when the player can pay it; the gold caption is back.</summary>
+    public void Set_GoldReviveState()
+    {
+        if (Btn_GoldRevive?.Node.GetComponent<Image>() is { } picture) picture.Color = Is_GoldRevivable ? Color.White : DisabledTint;
+        Label_GoldShort?.Node.SetActive(false);
+        Label_GoldText?.Node.SetActive(true);
+    }
+
+    /// <summary>A press without enough gold: the caption under the button says so, with the gold held and the price.</summary>
+    public void Active_GoldShort()
+    {
+        if (Label_GoldShort == null) return;
+        _goldShortFormat ??= (_, text) => string.Format(text, DataManager.UserData?.Gold ?? 0, GoldAmount);
+        Label_GoldShort.Set_CustomText = _goldShortFormat;
+        Label_GoldText?.Node.SetActive(false);
+        Label_GoldShort.Node.SetActive(true);
+        Label_GoldShort.Set_Update(LabelNum_NotEnoughGold);
+    }
 
     public void Set_ADLockPanel()
     {

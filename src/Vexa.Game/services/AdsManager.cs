@@ -80,6 +80,12 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
     /// <summary>Banner size: the medium rectangle.</summary>
     public const int BannerWidth = 300, BannerHeight = 250;
 
+    /// <summary>
+    /// Screen units kept free at the top for the goods bar (the score over the pause popup, the gold over the exit
+    /// question): it stands 20 units down and is 68 tall, so the banner starts below 100.
+    /// </summary>
+    public int BannerTopReserve = 100;
+
     public const string Event_AdNotLoaded = "err_ad_not_loaded";
     public const string Event_RewardNotLoaded = "err_reward_not_loaded";
 
@@ -135,11 +141,16 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         bannerView.Load();
     }
 
-    /// <summary>Places the banner at the left edge, a sixth of the free height down, and shows it.</summary>
+    /// <summary>
+    /// Places the banner at the left edge, a sixth of the free height down but never over the goods bar (nor off the
+    /// screen's bottom), and shows it.
+    /// </summary>
     public void ShowBanner()
     {
         if (bannerView == null || Provider == null) return;
-        int y = (Provider.ScreenHeight - bannerView.HeightInPixels) / 6;
+        int height = bannerView.HeightInPixels, screen = Provider.ScreenHeight;
+        int y = Math.Max((screen - height) / 6, BannerTopReserve);
+        if (y + height > screen) y = Math.Max(0, screen - height);
         bannerView.SetPosition(0, y);
         bannerView.Show();
     }

@@ -29,6 +29,10 @@ public partial class TextTableTests
         { 100158, 1, "gold result popups: gold earned" },
         { 100188, 1, "daily reward: day number" },
         { 100207, 2, "quest popup: runs counted, runs needed" },
+        { 100900, 2, "revive popup: gold held, the price 200" },
+        { 100901, 1, "challenge result: the level number" },
+        { 100902, 1, "challenge result: the level a win opened" },
+        { 100904, 1, "challenge result: the level a win would open" },
     };
 
     [Fact]

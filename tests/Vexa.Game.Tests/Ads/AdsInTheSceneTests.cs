@@ -194,7 +194,12 @@ public sealed class AdsInTheSceneTests : IDisposable
         _game.PressBack();
         Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
         Assert.True(banner.Panel.ActiveInHierarchy);
-        Assert.Equal(new Vector2(0, 78), banner.Position);
+        // below the score bar, not over it: the bar's lowest corner, in canvas units from the top
+        var corners = new Vector2[4];
+        _game.Page<Page_Interface_Info>(E_PageName.Interface_Info)!.Img_StatusBar!.Node.GetWorldCorners(corners);
+        float barBottom = 360f - corners.Min(c => c.Y);
+        Assert.True(barBottom > 60f, $"score bar bottom {barBottom}");
+        Assert.True(banner.Position.Y >= barBottom, $"banner top {banner.Position.Y}, score bar bottom {barBottom}");
 
         _game.PressBack();
         _game.Headless.StepSeconds(3.2);

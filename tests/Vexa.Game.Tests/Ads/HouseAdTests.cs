@@ -191,8 +191,8 @@ public class HouseAdTests : IDisposable
 
         Assert.True(banner.Panel.ActiveInHierarchy);
         Assert.Equal(new Vector2(300, 250), banner.Panel.SizeDelta);
-        Assert.Equal(new Vector2(0, 78), banner.Position);
-        Assert.Equal(new Vector2(0, -78), banner.Panel.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 100), banner.Position);
+        Assert.Equal(new Vector2(0, -100), banner.Panel.AnchoredPosition);
         Assert.False(ads.IsGamePaused);
 
         ads.BannerDisable();

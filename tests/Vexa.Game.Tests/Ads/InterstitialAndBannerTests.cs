@@ -77,10 +77,12 @@ public class InterstitialAndBannerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(720, 78)]
+    [InlineData(720, 100)] // a sixth (78) would cover the goods bar
     [InlineData(1080, 138)]
-    [InlineData(255, 0)]
-    public void ShowBanner_PlacesItAtTheLeft_ASixthOfTheFreeHeightDown(int screenHeight, int expectedY)
+    [InlineData(300, 50)] // below the bar would leave the screen
+    [InlineData(255, 5)]
+    [InlineData(200, 0)]
+    public void ShowBanner_PlacesItAtTheLeft_ASixthOfTheFreeHeightDown_BelowTheGoodsBar(int screenHeight, int expectedY)
     {
         var ads = _scene.Start(new ScriptedAdsProvider { ScreenHeight = screenHeight });
         var banner = ((ScriptedAdsProvider)ads.Provider!).Banner!;

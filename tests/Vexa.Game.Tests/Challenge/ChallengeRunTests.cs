@@ -92,6 +92,9 @@ public sealed class ChallengeRunTests
         Assert.False(scene.Status.IsVictory);
         Assert.Equal(12, scene.Opponent.Current_tileIDX);
         Assert.Null(scene.Opponent.CO_AICOMMANDER);
+        // beaten, not fallen: the player's figure stays on its stair
+        run.Wait(0.3);
+        Assert.Equal(0f, run.Player.FallOffset);
 
         run.Wait(3);
         Assert.False(run.Continue.IsVisibleInScene);
@@ -123,15 +126,21 @@ public sealed class ChallengeRunTests
         run.Press(run.CorrectHalfIsLeft());
         Assert.Equal(4, scene.Status.Current_TileIDX);
 
+        // nothing stands under the step: the figure's picture drops, it does not hang in the air
+        run.Wait(0.3);
+        Assert.True(run.Player.FallOffset > 68f, $"fallen {run.Player.FallOffset}");
+
         float stun = DataManager.CalcData!.CalcedReviveTime;
         Assert.True(stun >= 0.5f);
-        run.Wait(stun - 0.1);
+        run.Wait(stun - 0.4);
         Assert.True(scene.Status.IsVSReviving);
         run.Wait(0.15);
         Assert.False(scene.Status.IsVSReviving);
         Assert.False(run.InGame.IsLocked);
         Assert.Equal(onStair, run.Player.CurrentPos);
         Assert.Equal(new Vector3(onStair, 0f), run.Player.Node.LocalPosition);
+        Assert.Equal(0f, run.Player.FallOffset);
+        Assert.Equal(Vector3.Zero, run.Player.Img_Player!.Node.LocalPosition);
 
         run.ClimbCorrectly(2);
         Assert.Equal(6, scene.Status.Current_TileIDX);
@@ -213,6 +222,57 @@ public sealed class NextLevelTests
         page.Set_Btn_NextLevel();
         Assert.False(page.Btn_Next_VSLevel.Node.ActiveSelf);
     }
+}
+
+/// <summary>The challenge card: the level's name and reward, and the next-level button clear of the card.</summary>
+public sealed class ChallengeCardTests
+{
+    [Theory]
+    [InlineData(true, 1, Page_GameOver.LabelNum_VSLevelOpened)]
+    [InlineData(false, 1, Page_GameOver.LabelNum_VSWinOpens)]
+    [InlineData(true, 0, Page_GameOver.LabelNum_VSAllCleared)] // 0: the last level
+    [InlineData(false, 0, 0)]
+    public void The_card_names_the_level_and_its_reward(bool won, int level, int rewardText)
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var page = scene.Run.GameOver;
+        if (level == 0) level = DataManager.Instance!.DicAI.Count;
+        page.ResultRecord = new User_PreviousRecord { PlayModeType = E_PlayModeType.CHALLENGE, IsVictroy = won, AITarget = level };
+        page.Obj_VSResult!.SetActive(true);
+        page.Set_VS_LevelInfo();
+
+        Assert.Equal(Page_GameOver.LabelNum_VSLevel, page.Label_VS_Level!.Label_Number);
+        Assert.Equal($"Level {level}", page.Label_VS_Level.Set_CustomText!(Page_GameOver.LabelNum_VSLevel, "Level {0}"));
+        Assert.Equal(rewardText != 0, page.Label_VS_Reward!.Node.ActiveSelf);
+        if (rewardText == 0) return;
+        Assert.Equal(rewardText, page.Label_VS_Reward.Label_Number);
+        Assert.Equal($"next {level + 1}", page.Label_VS_Reward.Set_CustomText!(rewardText, "next {0}"));
+    }
+
+    [Fact]
+    public void The_next_level_button_stands_beside_the_card_and_above_the_button_row()
+    {
+        using var scene = new ChallengeRunScene(timeAmount: 30f, destination: 12);
+        var page = scene.Run.GameOver;
+        page.SetActive(true);
+        page.Obj_VSResult!.SetActive(true);
+        page.Btn_Next_VSLevel!.Node.SetActive(true);
+        var card = Rect(page.Obj_VSResult);
+        var next = Rect(page.Btn_Next_VSLevel.Node);
+        foreach (var other in new[] { card, Rect(page.Btn_AD!.Node), Rect(page.Btn_Replay!.Node) })
+            Assert.False(Overlaps(next, other), $"next level {next} overlaps {other}");
+        Assert.True(next.MaxX <= 640f, "the next-level button leaves the screen");
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) Rect(Vexa.Engine.Scene.Node node)
+    {
+        var c = new Vector2[4];
+        node.GetWorldCorners(c);
+        return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    private static bool Overlaps((float MinX, float MinY, float MaxX, float MaxY) a, (float MinX, float MinY, float MaxX, float MaxY) b) =>
+        a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
 }
 
 /// <summary>The win and lose stamps carry words: Korean players get the Korean ones.</summary>

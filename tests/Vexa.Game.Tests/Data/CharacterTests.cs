@@ -163,18 +163,18 @@ public class CharacterTests : IDisposable
     }
 
     [Fact]
-    public void Figures_SkipTheOpponent_AndTheWalkNeverReachesTheLastEntry()
+    public void Figures_SkipThePlayedCharacterAndTheOpponent_AndTheWalkNeverReachesTheLastEntry()
     {
-        _data.WriteSave(new GameData { CharacterData = new() { new() { IDX = 1 }, new() { IDX = 3 }, new() { IDX = 7 } } });
+        _data.WriteSave(new GameData { CharacterData = new() { new() { IDX = 1 }, new() { IDX = 3 }, new() { IDX = 7 }, new() { IDX = 9 } } });
         var service = _data.Boot();
 
         Assert.Equal(2, service.Get_IsCharacterCount(1, 3));
-        Assert.Equal(new[] { 1, 7 }, service.UpperCharList);
+        Assert.Equal(new[] { 7, 9 }, service.UpperCharList);
 
         int idx = 0;
-        Assert.Equal(1, service.Get_UpperCharList(ref idx));
+        Assert.Equal(7, service.Get_UpperCharList(ref idx));
         idx = 1;
-        Assert.Equal(1, service.Get_UpperCharList(ref idx));
+        Assert.Equal(7, service.Get_UpperCharList(ref idx));
         Assert.Equal(0, idx);
 
         Assert.Equal(4, service.Get_IsCharacterCount(1, 3));

@@ -15,6 +15,16 @@ public sealed class FigureListTests
         return owned;
     }
 
+    // no character table: the lists below come from the owned set only
+    private static readonly SortedDictionary<int, Data_Character> NoTable = new();
+
+    private static SortedDictionary<int, Data_Character> Table(params int[] indexes)
+    {
+        var table = new SortedDictionary<int, Data_Character>();
+        foreach (int i in indexes) table[i] = new Data_Character { IDX = i };
+        return table;
+    }
+
     private static void AssertReadsAs(List<int> expected, FigureList list)
     {
         Assert.Equal(expected.Count, list.Count);
@@ -30,10 +40,10 @@ public sealed class FigureListTests
         var owned = Owned(1, 3, 7);
         int version = 0;
 
-        void Append(int except)
+        void Append(int except, int player = 0)
         {
-            list.AppendOwned(owned, version, except);
-            plain.AddRange(owned.Keys.Where(k => k != except));
+            list.AppendOwned(owned, version, NoTable, player, except);
+            plain.AddRange(owned.Keys.Where(k => k != except && k != player));
         }
 
         for (int i = 0; i < 5; i++) Append(3);
@@ -42,6 +52,8 @@ public sealed class FigureListTests
         for (int i = 0; i < 3; i++) Append(3);
         Append(0); // another opponent
         Append(0);
+        Append(0, player: 1); // another character climbing
+        Append(0, player: 1);
         AssertReadsAs(plain, list);
 
         list.Clear();
@@ -58,9 +70,9 @@ public sealed class FigureListTests
     {
         var list = new FigureList();
         var owned = Owned(1, 2);
-        list.AppendOwned(owned, 0, 0);
+        list.AppendOwned(owned, 0, NoTable, 0, 0);
         owned[9] = new User_Character { IDX = 9 };
-        list.AppendOwned(owned, 0, 0);
+        list.AppendOwned(owned, 0, NoTable, 0, 0);
         AssertReadsAs(new List<int> { 1, 2, 1, 2, 9 }, list);
     }
 
@@ -68,10 +80,24 @@ public sealed class FigureListTests
     public void Only_the_opponent_owned_adds_nothing_and_the_list_goes_on_after_it()
     {
         var list = new FigureList();
-        list.AppendOwned(Owned(5), 0, 5);
-        list.AppendOwned(Owned(5), 0, 5);
+        list.AppendOwned(Owned(5), 0, NoTable, 0, 5);
+        list.AppendOwned(Owned(5), 0, NoTable, 0, 5);
         Assert.Empty(list);
-        list.AppendOwned(Owned(5, 6), 1, 5);
+        list.AppendOwned(Owned(5, 6), 1, NoTable, 0, 5);
         AssertReadsAs(new List<int> { 6 }, list);
+    }
+
+    [Fact]
+    public void With_no_other_character_owned_the_tables_others_stand_in_never_the_player_or_the_opponent()
+    {
+        var list = new FigureList();
+        var table = Table(1, 3, 4, 6);
+        list.AppendOwned(Owned(1), 0, table, 1, 4);
+        list.AppendOwned(Owned(1), 0, table, 1, 4);
+        AssertReadsAs(new List<int> { 3, 6, 3, 6 }, list);
+
+        // once another character is owned, the owned ones are the figures again
+        list.AppendOwned(Owned(1, 6), 1, table, 1, 4);
+        AssertReadsAs(new List<int> { 3, 6, 3, 6, 6 }, list);
     }
 }

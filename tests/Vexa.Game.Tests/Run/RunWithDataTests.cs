@@ -46,8 +46,12 @@ public sealed class RunWithDataTests
         var offer = scene.Continue;
         Assert.True(offer.IsVisibleInScene);
 
+        // the step went beside the staircase: the figure fell
+        Assert.True(scene.Player.FallOffset > 68f, $"fallen {scene.Player.FallOffset}");
+
         scene.TapNode(offer.Btn_GoldRevive!.Node);
         Assert.False(offer.IsVisibleInScene);
+        Assert.Equal(0f, scene.Player.FallOffset);
         Assert.Equal(0, user.Gold);
         Assert.False(scene.Status.IsDead);
         Assert.True(scene.Status.IsGameRevivedStart);
