@@ -2,6 +2,7 @@ using Vexa.Desktop.Platform;
 using Vexa.Engine.Resources;
 using Vexa.Game;
 using Vexa.Game.Services;
+using Vexa.Seams;
 
 namespace Vexa.Desktop;
 
@@ -26,7 +27,7 @@ public static class GameScene
         return new GameContext
         {
             DataFolder = services.DataFolder,
-            Assets = PackagedAssets.Default,
+            Assets = DiskStorage.Shared.FolderExists(services.AssetsFolder) ? new PackagedAssets(services.AssetsFolder) : null,
             Seed = services.Options.Seed,
             NetworkTime = services.Options.TimeServer is { } server ? new NetworkTimeSettings { Host = server } : new NetworkTimeSettings(),
             Analytics = analytics,

@@ -30,6 +30,7 @@ public sealed class EngineHost
     private readonly UpdateList _animated = new(UpdateKind.Animation);
     private readonly List<Node> _destroyQueue = new();
     private readonly List<Component> _notifyScratch = new();
+    private readonly Dictionary<Type, object> _services = new();
 
     public EngineHost()
     {
@@ -68,6 +69,25 @@ public sealed class EngineHost
     public bool InFrame { get; private set; }
 
     public void MakeCurrent() => Current = this;
+
+    /// <summary>
+    /// Hangs one object of type <typeparamref name="T"/> on this host (none removes it), for code that reaches the
+    /// running host but was not handed the object: what a game hangs here lives and ends with this host's scene.
+    /// </summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        lock (_services)
+        {
+            if (service == null) _services.Remove(typeof(T));
+            else _services[typeof(T)] = service;
+        }
+    }
+
+    /// <summary>The object of type <typeparamref name="T"/> hung on this host, or none.</summary>
+    public T? GetService<T>() where T : class
+    {
+        lock (_services) return _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+    }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time; draws into <paramref name="drawInto"/> when given.</summary>
     public void Tick(double realSeconds, DrawList? drawInto = null)

@@ -55,7 +55,7 @@ public sealed class TableAssetTests : IDisposable
     [MemberData(nameof(Files))]
     public void Every_shipped_table_loads_through_the_packaged_assets_reader(string fileName, Type wrapperType)
     {
-        var load = typeof(DataIO).GetMethod(nameof(DataIO.LoadData_StreamingAsset))!.MakeGenericMethod(wrapperType);
+        var load = typeof(DataIO).GetMethod(nameof(DataIO.LoadData_StreamingAsset), 1, new[] { typeof(string), typeof(ConvertHandler) })!.MakeGenericMethod(wrapperType);
         var wrapper = (Ack_GT_Parent?)load.Invoke(null, new object?[] { fileName, (ConvertHandler)_cipher.Decrypt });
         Assert.NotNull(wrapper);
         Assert.NotEmpty(wrapper!.Get_Container<object>()!);

@@ -32,7 +32,6 @@ public class DataServiceBootBenchmarks
 
         _saveFolder = Path.Combine(Path.GetTempPath(), "vexa-bench-data-" + Environment.ProcessId);
         Directory.CreateDirectory(_saveFolder);
-        DataIO.LocalPath = _saveFolder;
         _host = new EngineHost();
     }
 
@@ -48,6 +47,7 @@ public class DataServiceBootBenchmarks
     {
         _host.Scene.Clear();
         var service = _host.Scene.CreateNode("DataManager").AddComponent<DataManager>();
+        service.SaveFolder = _saveFolder;
         service.TableAssetReader = name => _tables.TryGetValue(name, out var bytes) ? bytes : null;
         if (!service.Init()) throw new InvalidOperationException("boot failed");
         return service;

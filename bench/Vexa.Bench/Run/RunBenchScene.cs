@@ -26,14 +26,13 @@ internal sealed class RunBenchScene : IDisposable
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
         var assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
-        PackagedAssets.Default = assets;
         _folder = Path.Combine(Path.GetTempPath(), $"vexa-bench-{name}-{Environment.ProcessId}");
         Directory.CreateDirectory(_folder);
-        DataIO.LocalPath = _folder;
         GameRandom.InitState(2026);
 
         Headless = new HeadlessHost();
         Headless.Host.MakeCurrent();
+        Headless.Host.SetService(new GameContext { Assets = assets });
         Page_InGame.RegisterTemplate();
         Page_PopInGamePause.RegisterTemplate();
         Page_PopContinue.RegisterTemplate();
@@ -53,6 +52,8 @@ internal sealed class RunBenchScene : IDisposable
 
         var managers = new Node("Managers");
         var data = managers.AddComponent<DataManager>();
+        data.SaveFolder = _folder;
+        data.Assets = assets;
         var packs = managers.AddComponent<VexaPackageManager>();
         packs.Assets = assets;
         packs.Set_DataFolder(_folder);
@@ -90,7 +91,6 @@ internal sealed class RunBenchScene : IDisposable
 
     public void Dispose()
     {
-        PackagedAssets.Default = null;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

@@ -24,20 +24,19 @@ public class SceneBenchmarks
     private readonly DrawList _lobbyList = new();
     private readonly DrawList _emptyList = new();
     private string _dataFolder = null!;
+    private PackagedAssets _assets = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
+        _assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
         _dataFolder = Path.Combine(Path.GetTempPath(), "vexa-bench-scene-" + Environment.ProcessId);
         Directory.CreateDirectory(_dataFolder);
-        DataIO.LocalPath = _dataFolder;
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 };
 
         _empty = new HeadlessHost();
-        _lobby = BootToLobby();
+        _lobby = BootToLobby(_assets, _dataFolder);
         // settle: the title gone, the notice closed, every first-use allocation done
         _lobby.Step(120);
     }
@@ -49,11 +48,17 @@ public class SceneBenchmarks
         catch (IOException) { }
     }
 
-    internal static HeadlessHost BootToLobby()
+    internal static HeadlessHost BootToLobby(PackagedAssets assets, string dataFolder)
     {
         var headless = new HeadlessHost();
-        // the data folder keeps the rendered sounds, so every boot after the first reads them back, as a real start does
-        VexaScene.Build(headless.Host, headless.Host.GetMixer(), new GameContext { DataFolder = new BenchFolder(DataIO.LocalPath), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
+        // the data folder keeps the rendered sounds, so every boot after the first reads them back, as a real start does;
+        // nothing answers for the time: the boot goes on without network time
+        VexaScene.Build(headless.Host, headless.Host.GetMixer(), new GameContext
+        {
+            DataFolder = new BenchFolder(dataFolder),
+            Assets = assets,
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 },
+        });
         headless.Step(3);
         headless.Tap(new System.Numerics.Vector2(640, 360));
         headless.Step(2);
@@ -90,17 +95,16 @@ internal sealed class BenchFolder(string root) : IDataFolder
 public class SceneBootBenchmarks
 {
     private string _dataFolder = null!;
+    private PackagedAssets _assets = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
+        _assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
         _dataFolder = Path.Combine(Path.GetTempPath(), "vexa-bench-boot-" + Environment.ProcessId);
         Directory.CreateDirectory(_dataFolder);
-        DataIO.LocalPath = _dataFolder;
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 };
     }
 
     [GlobalCleanup]
@@ -113,7 +117,7 @@ public class SceneBootBenchmarks
     [Benchmark]
     public void BootToTheLobby()
     {
-        var headless = SceneBenchmarks.BootToLobby();
+        var headless = SceneBenchmarks.BootToLobby(_assets, _dataFolder);
         headless.Scene.Clear();
     }
 }

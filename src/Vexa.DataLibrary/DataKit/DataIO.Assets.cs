@@ -9,12 +9,16 @@ public static partial class DataIO
     /// packaged-assets reader. A missing or empty file, or a failing conversion, writes a console line and
     /// gives null. A JSON error is raised to the caller.
     /// </summary>
-    public static T? LoadData_StreamingAsset<T>(string Path, ConvertHandler? ConvertWork) where T : class
+    public static T? LoadData_StreamingAsset<T>(string Path, ConvertHandler? ConvertWork) where T : class =>
+        LoadData_StreamingAsset<T>(Path, ConvertWork, AssetReader);
+
+    /// <summary>As <see cref="LoadData_StreamingAsset{T}(string, ConvertHandler?)"/>, through the given reader of packed files.</summary>
+    public static T? LoadData_StreamingAsset<T>(string Path, ConvertHandler? ConvertWork, Func<string, byte[]?> reader) where T : class
     {
         byte[]? bytes;
         try
         {
-            bytes = AssetReader(Path);
+            bytes = reader(Path);
         }
         catch (Exception)
         {

@@ -42,19 +42,24 @@ public sealed partial class DataManager
         DicAbilityValues[E_AbilityType.REVIVECOOLTIME] = 0f;
     }
 
-    /// <summary>Points the data kit's packaged-assets reader at the packed tables.</summary>
+    /// <summary>The files shipped with the game, where the packed tables are read (the game context's).</summary>
+    public PackagedAssets? Assets;
+
+    /// <summary>How this service reads a packed table by file name; chosen at boot.</summary>
+    private Func<string, byte[]?> _tableReader = DataIO.ReadPackagedFile;
+
+    /// <summary>Chooses the reader of the packed tables: the test's reader, else the packaged assets, else the data kit's default folder.</summary>
     internal void Init_StreamingAssets()
     {
         if (TableAssetReader != null)
         {
-            DataIO.AssetReader = TableAssetReader;
+            _tableReader = TableAssetReader;
             return;
         }
 
-        var assets = PackagedAssets.Default;
-        if (assets != null)
+        if (Assets is { } assets)
         {
-            DataIO.AssetReader = name =>
+            _tableReader = name =>
             {
                 var path = TableAssetFolder + "/" + name;
                 return assets.Exists(path) ? assets.ReadAllBytes(path) : null;
@@ -62,7 +67,7 @@ public sealed partial class DataManager
             return;
         }
 
-        DataIO.AssetReader = DataIO.ReadPackagedFile;
+        _tableReader = DataIO.ReadPackagedFile;
     }
 
     /// <summary>The save cipher's encryption, or none before boot.</summary>

@@ -1,4 +1,3 @@
-using Vexa.Engine.Scene;
 using EncryptKit;
 using Vexa.Game.Services;
 using Vexa_Data;
@@ -35,19 +34,19 @@ public sealed partial class DataManager
     internal void Raise_CloudDataApplied() => CloudDataApplied?.Invoke();
 
     /// <summary>Where analytics events go; none logs nothing. Set at boot from the game context.</summary>
-    [NonCloned] public IAnalytics? Analytics;
+    public IAnalytics? Analytics;
 
     /// <summary>Opens outside links in the system browser. Set at boot from the game context.</summary>
-    [NonCloned] public ILinkOpener? LinkOpener;
+    public ILinkOpener? LinkOpener;
 
     /// <summary>The platform's user and device keys that the save keeps; without one, nobody is signed in.</summary>
-    [NonCloned] public IPlatformKeys? PlatformKeys;
+    public IPlatformKeys? PlatformKeys;
 
     /// <summary>The device id, used for the device key when no platform reports one. Set at boot from the game context.</summary>
-    [NonCloned] public IDeviceInfo? DeviceInfo;
+    public IDeviceInfo? DeviceInfo;
 
     /// <summary>The advertisement manager's store timer; until one is attached the service keeps the saved values itself.</summary>
-    [NonCloned] public IStoreAdTimer StoreAdTimer = new StoreAdTimerState();
+    public IStoreAdTimer StoreAdTimer = new StoreAdTimerState();
 
     /// <summary>The first key piece of the save cipher (a build setting).</summary>
     public static string PrimaryKey => CipherSettings.PrimaryKey;

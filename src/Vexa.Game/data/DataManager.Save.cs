@@ -16,6 +16,9 @@ public sealed partial class DataManager
     /// <summary>Saves that reached the disk since this service was made.</summary>
     public int SaveWrites { get; private set; }
 
+    /// <summary>The folder of the save and its backup (the game context's data folder); the data kit's default folder when not set.</summary>
+    public string? SaveFolder;
+
     /// <summary>The save read at this boot was a new player's record, made because none could be read.</summary>
     public bool IsNewPlayer { get; private set; }
 
@@ -25,9 +28,9 @@ public sealed partial class DataManager
     /// <summary>Where the save and its backup are read and written: the game context's storage (the disk unless a test gives another).</summary>
     public IFileStorage Storage { get; set; } = DiskStorage.Shared;
 
-    internal static string SavePath => DataIO.Get_FullPath(SaveFileName);
+    internal string SavePath => Path.Combine(SaveFolder ?? DataIO.LocalPath, SaveFileName);
 
-    internal static string BackupPath => DataIO.Get_FullPath(BackupFileName);
+    internal string BackupPath => Path.Combine(SaveFolder ?? DataIO.LocalPath, BackupFileName);
 
     /// <summary>
     /// Gathers the progress and writes it, copying the previous file to the backup first. False, with a log line

@@ -69,7 +69,7 @@ public sealed partial class DataManager
         where TWrapper : Ack_GT_Parent
         where TRecord : class
     {
-        var wrapper = DataIO.LoadData_StreamingAsset<TWrapper>(_DataPath, DecryptSave);
+        var wrapper = DataIO.LoadData_StreamingAsset<TWrapper>(_DataPath, DecryptSave, _tableReader);
         bool success = wrapper != null;
         if (wrapper != null) Set_Data(wrapper.Get_Container<TRecord>(), _SetData, InitHandle);
         resultAction?.Invoke(success);

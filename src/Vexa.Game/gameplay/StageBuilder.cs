@@ -110,7 +110,7 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
     /// With a seed (the desktop's --seed), every staircase build restarts the game's random source from the seed plus
     /// the number of the build, so run k of a session draws the same staircase, coins and decorations every time.
     /// </summary>
-    public static int? RunSeed;
+    public int? RunSeed;
 
     [NonCloned] private int _buildCount;
 

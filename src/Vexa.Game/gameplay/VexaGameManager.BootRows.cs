@@ -46,8 +46,7 @@ public sealed partial class VexaGameManager
             data.CloudDataApplied -= Follow_CloudData;
             data.CloudDataApplied += Follow_CloudData;
         }
-        UIKitServices.GetText = static number => DataManager.TextData?.Get_Text(number) ?? string.Empty;
-        UIKitServices.LogEvent = static keyword => DataManager.ExternalDatas?.Set_Firebase_LogEvent_Key(keyword);
+        if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
         GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
     }
 
@@ -61,7 +60,6 @@ public sealed partial class VexaGameManager
         VexaSoundManager.Get_SoundClipEvent = static name => VexaPackageManager.Instance?.Get_SoundTrack(name);
         if (DataManager.Instance is { IsInited: true } data) sound.Options = data;
         sound.Init();
-        UIKitServices.PlaySound = static (channel, clip) => VexaSoundManager.Instance?.Set_AudioPlay(channel, clip);
     }
 
     /// <summary>The first staircase, built from the character's head point.</summary>
@@ -86,7 +84,7 @@ public sealed partial class VexaGameManager
     /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
     private void Boot_NetworkDate()
     {
-        _ServerStartTime = xNetworkTime.isDateUpdated(out _TimeGetStat);
+        _ServerStartTime = xNetworkTime.isDateUpdated(Context.NetworkTime, out _TimeGetStat);
         _ServerStartRealTime = RealTimeNow;
     }
 
@@ -204,7 +202,7 @@ public sealed partial class VexaGameManager
     /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>
     public void Update_DayEvent()
     {
-        xNetworkTime.isDateUpdated(out var stat);
+        xNetworkTime.isDateUpdated(Context.NetworkTime, out var stat);
         if (stat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE or xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE)
             DataManager.DailyRewardData?.Update_RewardAcceptDate(false);
     }

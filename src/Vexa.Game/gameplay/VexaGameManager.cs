@@ -168,8 +168,18 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     protected override void OnDestroyed()
     {
         if (DataManager.Instance is { } data) data.CloudDataApplied -= Follow_CloudData;
+        ForgetDataHooks();
         ForgetCachedPages();
         base.OnDestroyed();
+    }
+
+    /// <summary>The data service's class-wide hooks that this manager installed at boot point at it; they go with it.</summary>
+    private void ForgetDataHooks()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        if (DataManager.Resolution_Update?.Target == this) DataManager.Resolution_Update = null;
+        if (DataManager.GetNowTime?.Target == this) DataManager.GetNowTime = null;
+        DataManager.result_Character_Get_Action = null;
     }
 
     /// <summary>The cached pages are shared by the class; a new scene (a test, a restart) must not see the old ones.</summary>

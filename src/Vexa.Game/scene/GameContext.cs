@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Game.Services;
 using Vexa.Seams;
@@ -52,4 +53,19 @@ public sealed class GameContext
 
     /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
     public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;
+
+    private readonly object _gate = new();
+    private UiSpriteCache? _sprites;
+
+    /// <summary>The screen pictures of <see cref="Assets"/>, loaded on first use and kept with this context.</summary>
+    public UiSpriteCache Sprites
+    {
+        get
+        {
+            lock (_gate) return _sprites ??= new UiSpriteCache(Assets);
+        }
+    }
+
+    /// <summary>The context of the running scene (the one <see cref="VexaScene.Build"/> hung on its host), or none.</summary>
+    public static GameContext? Current => EngineHost.Current?.GetService<GameContext>();
 }

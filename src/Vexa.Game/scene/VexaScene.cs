@@ -67,7 +67,7 @@ public static class VexaScene
     {
         context ??= new GameContext();
         host.MakeCurrent();
-        ApplyHostSettings(context);
+        host.SetService(context);
         RegisterPageTemplates(templatePrefix);
         if (mixer != null) PrepareMixer(mixer);
 
@@ -115,13 +115,16 @@ public static class VexaScene
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
         managers.AddComponent<DelayManager>();
-        managers.AddComponent<VexaPackageManager>();
-        managers.AddComponent<ParticleManager>();
+        managers.AddComponent<VexaPackageManager>().Assets = context.Assets;
+        managers.AddComponent<ParticleManager>().Assets = context.Assets;
         managers.AddComponent<VexaSoundManager>();
-        managers.AddComponent<DataManager>().Storage = context.Storage;
+        var data = managers.AddComponent<DataManager>();
+        data.Assets = context.Assets;
+        data.SaveFolder = context.DataFolder?.Root;
+        data.Storage = context.Storage;
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
-        RunPlayfield.Build(panel, managers, player);
+        RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
@@ -134,15 +137,6 @@ public static class VexaScene
         host.Scene.Add(managers);
 
         return new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
-    }
-
-    /// <summary>The context's settings that parts of the game still read from class-wide places.</summary>
-    private static void ApplyHostSettings(GameContext context)
-    {
-        if (context.DataFolder != null) DataKit.DataIO.LocalPath = context.DataFolder.Root;
-        if (context.Assets != null) Vexa.Engine.Resources.PackagedAssets.Default = context.Assets;
-        StageBuilder.RunSeed = context.Seed;
-        xNetworkTime.Settings = context.NetworkTime;
     }
 
     /// <summary>Gives the mixer the game's two channel groups (music and effects) with their exposed volumes.</summary>

@@ -64,7 +64,7 @@ public sealed class Form_ChallengeLevel : UI_Form
     /// <summary>A tap: the press sound; then, on an open level, select it and start its race.</summary>
     public void OnSelect()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         if (AIData == null || Current_LevelStat == E_Level_Cleared.NotClearLevel) return;
         var host = IOpponentHost.Current;
         bool mayStart;

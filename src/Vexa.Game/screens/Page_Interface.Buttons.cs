@@ -20,7 +20,7 @@ public sealed partial class Page_Interface
 
     private void OnChallengePlay()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         var modes = DataManager.ModeData;
         if (modes != null) modes.CurModeType = E_PlayModeType.CHALLENGE;
         var picker = PageManager.Instance?.GetPage<Page_PopChallengeMode>(E_PageName.PopChallengeMode);
@@ -89,21 +89,21 @@ public sealed partial class Page_Interface
 
     private void OnDailyReward30()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_DailyReward30");
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward30);
     }
 
     private void OnScratch()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.Scratch);
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_Scratch");
     }
 
     private void OnGooglePlay()
     {
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo);
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class Page_PopChallengeMode : UI_Page
         Btn_RightArrow?.AddClickEvent(_ => Step_Page(+1), true);
         Btn_Close?.AddClickEvent(_ =>
         {
-            UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+            UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
             SetActive(false);
         }, true);
         for (int i = 0; i < Form_Levels.Count; i++)

@@ -41,7 +41,7 @@ public sealed partial class Page_PopExit : UI_Page
         Btn_ImgDownload?.AddClickEvent(_ =>
         {
             UIKitServices.ButtonFeedback("Exit_Share_01");
-            if (GameLinks.OpenKey(UrlKey_SiblingGame)) UIKitServices.LogEvent?.Invoke("act_Exit_Share");
+            if (GameLinks.OpenKey(UrlKey_SiblingGame)) UIKitServices.LogEvent("act_Exit_Share");
         });
         Btn_Download?.AddClickEvent(_ =>
         {

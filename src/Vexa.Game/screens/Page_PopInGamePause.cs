@@ -107,7 +107,7 @@ public sealed partial class Page_PopInGamePause : UI_Page
     public void Active_Continue()
     {
         if (blOnce || !IsVisibleInScene) return;
-        UIKitServices.PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         StartTask(ref CO_CONTINUEDELAY, WORKER_CONTINUE_DELAY(BasicContinueDelayTime));
     }
 

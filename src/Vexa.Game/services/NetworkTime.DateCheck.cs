@@ -10,12 +10,16 @@ public static partial class xNetworkTime
     /// <see cref="E_TimeGetStat.SUCCESS_NEXTDATE"/> the network time becomes the stored play day (it reaches the
     /// save file with the next save). Returns the network time, the earliest date-time on a failure.
     /// </summary>
-    public static DateTime isDateUpdated(out E_TimeGetStat _NetworkStat) => isDateUpdated(DataManager.UserData, out _NetworkStat);
+    public static DateTime isDateUpdated(out E_TimeGetStat _NetworkStat) => isDateUpdated(new NetworkTimeSettings(), DataManager.UserData, out _NetworkStat);
 
-    /// <summary>As <see cref="isDateUpdated(out E_TimeGetStat)"/>, against the given user data.</summary>
-    public static DateTime isDateUpdated(IUserData? userData, out E_TimeGetStat _NetworkStat)
+    /// <summary>As <see cref="isDateUpdated(out E_TimeGetStat)"/>, asking the server of <paramref name="settings"/>.</summary>
+    public static DateTime isDateUpdated(NetworkTimeSettings settings, out E_TimeGetStat _NetworkStat) =>
+        isDateUpdated(settings, DataManager.UserData, out _NetworkStat);
+
+    /// <summary>As <see cref="isDateUpdated(out E_TimeGetStat)"/>, asking the server of <paramref name="settings"/>, against the given user data.</summary>
+    public static DateTime isDateUpdated(NetworkTimeSettings settings, IUserData? userData, out E_TimeGetStat _NetworkStat)
     {
-        var now = GetNetworkTime();
+        var now = GetNetworkTime(settings);
         Log.Info($"■시간■ : {now.Year}/{now.Month}/{now.Day}/{now.Hour}/{now.Minute}/{now.Second}");
 
         var storedPlayDay = userData?.LastPlayTime ?? DateTime.MinValue;

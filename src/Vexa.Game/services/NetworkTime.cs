@@ -25,22 +25,16 @@ public static partial class xNetworkTime
         LOADFAIL = 3,
     }
 
-    private static NetworkTimeSettings _settings = new();
-
-    /// <summary>The server and time-out in use; replaced as a whole (the desktop's --time-server, tests).</summary>
-    public static NetworkTimeSettings Settings
-    {
-        get => Volatile.Read(ref _settings);
-        set => Volatile.Write(ref _settings, value ?? new NetworkTimeSettings());
-    }
 
     /// <summary>
     /// The current time in the settings' zone (the device's own), or the earliest date-time when no server gave a
     /// believable answer. First over IPv6, then, if that fails in any way, over IPv4 (the name is resolved anew).
     /// </summary>
-    public static DateTime GetNetworkTime()
+    public static DateTime GetNetworkTime() => GetNetworkTime(new NetworkTimeSettings());
+
+    /// <summary>As <see cref="GetNetworkTime()"/>, from the server and with the time-out of <paramref name="settings"/> (the game context's).</summary>
+    public static DateTime GetNetworkTime(NetworkTimeSettings settings)
     {
-        var settings = Settings;
         if (TryAttempt(settings, AddressFamily.InterNetworkV6, out var utc)
             || TryAttempt(settings, AddressFamily.InterNetwork, out utc))
             return TimeZoneInfo.ConvertTimeFromUtc(utc, settings.TimeZone);

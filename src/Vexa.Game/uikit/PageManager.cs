@@ -42,6 +42,9 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     public Node? Trans_Banner;
     public UiCanvas? Canvas_UI;
 
+    /// <summary>What the UI kit asks of the rest of the game (texts, sounds, analytics); given by the game manager at boot.</summary>
+    [NonCloned] public IUIKitHost? KitHost;
+
     // reused by the walks over every page, so that a handler loading or forgetting pages cannot break them
     [NonCloned]
     private readonly List<UI_Page> _pageScratch = new();

@@ -1,28 +1,29 @@
 namespace Vexa.Game.UIKit;
 
 /// <summary>
-/// What the UI kit needs from the rest of the game, set once by the game manager after the data service and the
-/// sound manager have started: the text of a text number in the player's language, the sound player and the
-/// analytics log. Each hook is skipped while it is empty.
+/// The UI kit's way to the rest of the game: the page manager's <see cref="PageManager.KitHost"/>. Each call is
+/// skipped while the scene has no page manager or the page manager no host yet.
 /// </summary>
 public static class UIKitServices
 {
-    /// <summary>The table text of a text number in the player's language (the text service's lookup).</summary>
-    public static Func<int, string>? GetText { get; set; }
-
-    /// <summary>Plays a clip on a sound channel: (channel, clip name).</summary>
-    public static Action<string, string>? PlaySound { get; set; }
-
-    /// <summary>Logs an analytics keyword.</summary>
-    public static Action<string>? LogEvent { get; set; }
+    /// <summary>The host of the running scene's page manager, or none.</summary>
+    public static IUIKitHost? Host => PageManager.Instance?.KitHost;
 
     /// <summary>The text of <paramref name="number"/>, or empty text while no text service is connected.</summary>
-    public static string Text(int number) => GetText?.Invoke(number) ?? string.Empty;
+    public static string Text(int number) => Host?.Text(number) ?? string.Empty;
+
+    /// <summary>Plays a clip on a sound channel.</summary>
+    public static void PlaySound(string channel, string clip) => Host?.PlaySound(channel, clip);
+
+    /// <summary>Logs an analytics keyword.</summary>
+    public static void LogEvent(string keyword) => Host?.LogEvent(keyword);
 
     /// <summary>What every button does first: the press sound "BtnFX" on "FX", then its analytics keyword.</summary>
     public static void ButtonFeedback(string? keyword)
     {
-        PlaySound?.Invoke(G_Common.FX, G_Common.Btn_Sound);
-        if (!string.IsNullOrEmpty(keyword)) LogEvent?.Invoke(keyword);
+        var host = Host;
+        if (host == null) return;
+        host.PlaySound(G_Common.FX, G_Common.Btn_Sound);
+        if (!string.IsNullOrEmpty(keyword)) host.LogEvent(keyword);
     }
 }

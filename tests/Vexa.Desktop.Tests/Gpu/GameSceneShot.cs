@@ -23,23 +23,21 @@ internal sealed class GameSceneShot : IDisposable
 
     private readonly GpuFixture _gpu;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vexa-shot-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousLocalPath = DataIO.LocalPath;
-    private readonly PackagedAssets? _previousAssets = PackagedAssets.Default;
-    private readonly NetworkTimeSettings _previousTime = xNetworkTime.Settings;
 
     public GameSceneShot(GpuFixture gpu, int seed)
     {
         _gpu = gpu;
         Directory.CreateDirectory(_data);
-        DataIO.LocalPath = _data;
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(RepoRoot(), "assets"));
-        UiSprites.Clear();
-        // no time server: the boot goes on without network time
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc };
         GameRandom.InitState(seed);
         IOpponentHost.Current = null;
         Headless = new HeadlessHost();
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext { DataFolder = new Folder(_data), Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings });
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
+        {
+            DataFolder = new Folder(_data),
+            Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
+            // no time server: the boot goes on without network time
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc },
+        });
 
         // leave the title, close the no-network notice: the lobby is open
         Headless.Step(3);
@@ -108,12 +106,7 @@ internal sealed class GameSceneShot : IDisposable
     public void Dispose()
     {
         Headless.Scene.Clear();
-        DataManager.ClearHooks();
         IOpponentHost.Current = null;
-        DataIO.LocalPath = _previousLocalPath;
-        PackagedAssets.Default = _previousAssets;
-        xNetworkTime.Settings = _previousTime;
-        UiSprites.Clear();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 

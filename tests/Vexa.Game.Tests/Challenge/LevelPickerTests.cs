@@ -98,10 +98,10 @@ public sealed class LevelPickerTests
         {
             var picker = OpenPicker(game, lastCleared: 3);
             int selected = DataManager.AIData!.Current_AILevel;
-            var sounds = new List<string>();
-            UIKitServices.PlaySound = (channel, clip) => sounds.Add(channel + "/" + clip);
+            var kit = new RecordingKitHost();
+            game.Pages.KitHost = kit;
             game.TapOn(Form(picker, place).Node);
-            Assert.Equal(new[] { "FX/BtnFX" }, sounds);
+            Assert.Equal(new[] { "FX/BtnFX" }, kit.Heard);
             Assert.Empty(race.StartedLevels);
             Assert.Equal(selected, DataManager.AIData.Current_AILevel);
             Assert.True(picker.isHierarchyActiveated);

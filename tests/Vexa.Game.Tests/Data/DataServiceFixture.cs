@@ -20,7 +20,6 @@ public sealed class DataServiceFixture : IDisposable
     {
         SaveFolder = Path.Combine(Path.GetTempPath(), $"vexa-data-{Guid.NewGuid():N}");
         Directory.CreateDirectory(SaveFolder);
-        DataIO.LocalPath = SaveFolder;
         DataManager.ClearHooks();
         DataManager.ReportLeaderboard = Services.Report;
     }
@@ -57,6 +56,7 @@ public sealed class DataServiceFixture : IDisposable
         _host.Scene.Clear();
         var service = _host.Scene.CreateNode("DataManager").AddComponent<DataManager>();
         var packed = _packed;
+        service.SaveFolder = SaveFolder;
         service.Analytics = Services;
         service.LinkOpener = Services;
         service.PlatformKeys = PlatformKeys;

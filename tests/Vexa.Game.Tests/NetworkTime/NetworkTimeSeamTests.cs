@@ -6,12 +6,10 @@ using static Vexa.Game.Services.xNetworkTime;
 namespace Vexa.Game.Tests.NetworkTime;
 
 /// <summary>The network clock through its UDP seam and clock seam, without a socket.</summary>
-public sealed class NetworkTimeSeamTests : IDisposable
+public sealed class NetworkTimeSeamTests
 {
     private static readonly DateTime NewYear2024 = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private readonly NetworkTimeSettings _saved = xNetworkTime.Settings;
-
-    public void Dispose() => xNetworkTime.Settings = _saved;
+    private NetworkTimeSettings _settings = new();
 
     private sealed class FixedClock(DateTime utc) : IClock
     {
@@ -35,9 +33,9 @@ public sealed class NetworkTimeSeamTests : IDisposable
         }
     }
 
-    private static MemoryExchange Use(MemoryExchange exchange, DateTime? clock = null)
+    private MemoryExchange Use(MemoryExchange exchange, DateTime? clock = null)
     {
-        xNetworkTime.Settings = new NetworkTimeSettings
+        _settings = new NetworkTimeSettings
         {
             Host = "time.test",
             TimeZone = TimeZoneInfo.Utc,
@@ -55,7 +53,7 @@ public sealed class NetworkTimeSeamTests : IDisposable
         var clock = new DateTime(2023, 5, 6, 7, 8, 9, DateTimeKind.Utc);
         var exchange = Use(new MemoryExchange(TimeOf), clock);
 
-        Assert.Equal(NewYear2024, GetNetworkTime());
+        Assert.Equal(NewYear2024, GetNetworkTime(_settings));
 
         var (family, request) = Assert.Single(exchange.Calls);
         Assert.Equal(AddressFamily.InterNetworkV6, family);
@@ -74,7 +72,7 @@ public sealed class NetworkTimeSeamTests : IDisposable
     {
         var exchange = Use(new MemoryExchange(TimeOf, failing));
 
-        Assert.Equal(answered ? NewYear2024 : DateTime.MinValue, GetNetworkTime());
+        Assert.Equal(answered ? NewYear2024 : DateTime.MinValue, GetNetworkTime(_settings));
         Assert.Equal(attempts, exchange.Calls.Count);
         Assert.Equal(AddressFamily.InterNetwork, exchange.Calls[^1].Family);
     }
@@ -83,6 +81,6 @@ public sealed class NetworkTimeSeamTests : IDisposable
     public void A_reply_that_does_not_echo_the_request_is_no_answer()
     {
         Use(new MemoryExchange(request => new[] { SntpResponder.Reply(request, SntpResponder.SecondsOf(NewYear2024), 0, originate: 12345) }));
-        Assert.Equal(DateTime.MinValue, GetNetworkTime());
+        Assert.Equal(DateTime.MinValue, GetNetworkTime(_settings));
     }
 }

@@ -8,13 +8,12 @@ namespace Vexa.Game.Tests.NetworkTime;
 public class NetworkTimeTests : IDisposable
 {
     private static readonly DateTime NewYear2024 = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private readonly NetworkTimeSettings _saved = xNetworkTime.Settings;
+    private NetworkTimeSettings _settings = new();
     private SntpResponder? _responder;
 
     public void Dispose()
     {
         _responder?.Dispose();
-        xNetworkTime.Settings = _saved;
     }
 
     /// <summary>Points the clock at a loopback responder, the time given in UTC.</summary>
@@ -22,7 +21,7 @@ public class NetworkTimeTests : IDisposable
     {
         var address = IPAddress.Parse(host);
         _responder = new SntpResponder(address, answer);
-        xNetworkTime.Settings = new NetworkTimeSettings
+        _settings = new NetworkTimeSettings
         {
             Host = host,
             Port = _responder.Port,
@@ -39,7 +38,7 @@ public class NetworkTimeTests : IDisposable
     {
         Serve(request => new[] { SntpResponder.Reply(request, 3_913_056_000u, 1u << 31) });
 
-        var time = GetNetworkTime();
+        var time = GetNetworkTime(_settings);
 
         Assert.Equal(NewYear2024.AddMilliseconds(500), time);
         Assert.Equal(NewYear2024.AddMilliseconds(500), NetworkTimePacket.ToUtc(((ulong)3_913_056_000u << 32) | (1u << 31)));
@@ -56,7 +55,7 @@ public class NetworkTimeTests : IDisposable
         });
         var before = DateTime.UtcNow;
 
-        GetNetworkTime();
+        GetNetworkTime(_settings);
 
         Assert.NotNull(seen);
         Assert.Equal(48, seen!.Length);
@@ -71,7 +70,7 @@ public class NetworkTimeTests : IDisposable
     {
         Serve(request => new[] { SntpResponder.Reply(request, 3_913_056_000u, 0) }, host: "::1");
 
-        Assert.Equal(NewYear2024, GetNetworkTime());
+        Assert.Equal(NewYear2024, GetNetworkTime(_settings));
         Assert.Equal(1, _responder!.Requests);
     }
 
@@ -92,7 +91,7 @@ public class NetworkTimeTests : IDisposable
     {
         Serve(request => new[] { forge(request) }, timeoutMs: 150);
 
-        Assert.True(GetNetworkTime() == DateTime.MinValue, why);
+        Assert.True(GetNetworkTime(_settings) == DateTime.MinValue, why);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public class NetworkTimeTests : IDisposable
             SntpResponder.Reply(request, 3_913_056_000u, 0),
         });
 
-        Assert.Equal(NewYear2024, GetNetworkTime());
+        Assert.Equal(NewYear2024, GetNetworkTime(_settings));
     }
 
     [Fact]
@@ -112,7 +111,7 @@ public class NetworkTimeTests : IDisposable
     {
         Serve(_ => Array.Empty<byte[]>(), timeoutMs: 100);
 
-        var time = isDateUpdated((IUserData?)null, out var stat);
+        var time = isDateUpdated(_settings, (IUserData?)null, out var stat);
 
         Assert.Equal(DateTime.MinValue, time);
         Assert.Equal(1, time.Year);
@@ -122,9 +121,9 @@ public class NetworkTimeTests : IDisposable
     [Fact]
     public void NoHost_IsLoadFail()
     {
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = " ", ReceiveTimeoutMs = 100 };
+        _settings = new NetworkTimeSettings { Host = " ", ReceiveTimeoutMs = 100 };
 
-        Assert.Equal(DateTime.MinValue, GetNetworkTime());
+        Assert.Equal(DateTime.MinValue, GetNetworkTime(_settings));
     }
 
     [Fact]
@@ -157,7 +156,7 @@ public class NetworkTimeTests : IDisposable
         var user = data.Boot();
         user.LastPlayTime = storedDay;
 
-        var now = isDateUpdated(user, out var stat);
+        var now = isDateUpdated(_settings, user, out var stat);
 
         Assert.Equal(expected, stat);
         Assert.Equal(networkUtc, now);
@@ -173,7 +172,7 @@ public class NetworkTimeTests : IDisposable
         var stored = new DateTime(2024, 3, 1, 10, 0, 0);
         user.LastPlayTime = stored;
 
-        isDateUpdated(user, out var stat);
+        isDateUpdated(_settings, user, out var stat);
 
         Assert.Equal(E_TimeGetStat.LOADFAIL, stat);
         Assert.Equal(stored, user.LastPlayTime);
@@ -184,12 +183,12 @@ public class NetworkTimeTests : IDisposable
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone("UTC+9", TimeSpan.FromHours(9), "UTC+9", "UTC+9");
         ServeTime(new DateTime(2024, 3, 1, 20, 0, 0, DateTimeKind.Utc));
-        xNetworkTime.Settings.TimeZone = zone;
+        _settings.TimeZone = zone;
         using var data = new DataServiceFixture();
         var user = data.Boot();
         user.LastPlayTime = new DateTime(2024, 3, 1, 9, 0, 0);
 
-        var now = isDateUpdated(out var stat);
+        var now = isDateUpdated(_settings, out var stat);
 
         // 20:00 UTC is already the next morning at UTC+9
         Assert.Equal(new DateTime(2024, 3, 2, 5, 0, 0), now);

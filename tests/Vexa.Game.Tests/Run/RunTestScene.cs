@@ -20,18 +20,17 @@ public sealed class RunTestScene : IDisposable
 {
     private static readonly string[] RunPages = { "Page_InGame", "Page_PopInGamePause", "Page_PopContinue", "Page_GameOver", "Page_PopPurchaseResult" };
 
-    public RunTestScene(int seed = 1234, bool withData = true, Action<DataManager>? prepareData = null)
+    public RunTestScene(int seed = 1234, bool withData = true, Action<DataManager>? prepareData = null, int? runSeed = null)
     {
         GameRandom.InitState(seed);
         SaveFolder = Path.Combine(Path.GetTempPath(), $"vexa-run-{Guid.NewGuid():N}");
         Directory.CreateDirectory(SaveFolder);
-        DataIO.LocalPath = SaveFolder;
         DataManager.ClearHooks();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         Headless.Host.MakeCurrent();
-        PackagedAssets.Default = RepoAssets.Open();
-        UiSprites.Clear();
+        var assets = RepoAssets.Open();
+        Headless.Host.SetService(new GameContext { Assets = assets });
         Prefix = "RunTest/" + seed + "/";
         Page_InGame.RegisterTemplate(Prefix);
         Page_PopInGamePause.RegisterTemplate(Prefix);
@@ -66,15 +65,21 @@ public sealed class RunTestScene : IDisposable
         Pages.Trans_Banner = layers[4];
 
         var managers = new Node("Managers");
-        if (withData) Data = managers.AddComponent<DataManager>();
+        if (withData)
+        {
+            Data = managers.AddComponent<DataManager>();
+            Data.SaveFolder = SaveFolder;
+            Data.Assets = assets;
+        }
+
         Packs = managers.AddComponent<VexaPackageManager>();
-        Packs.Assets = PackagedAssets.Default;
+        Packs.Assets = assets;
         // the rendered sounds are kept between tests, so only the first scene renders them
         var soundCache = Path.Combine(Path.GetTempPath(), "vexa-scene-shared");
         Directory.CreateDirectory(soundCache);
         Packs.Set_DataFolder(soundCache);
         Particles = managers.AddComponent<ParticleManager>();
-        Particles.Assets = PackagedAssets.Default;
+        Particles.Assets = assets;
         GameManager = managers.AddComponent<VexaGameManager>();
         GameManager.mainCamera = Camera;
         GameManager.InGame_Panel = Panel;
@@ -90,6 +95,7 @@ public sealed class RunTestScene : IDisposable
         }
 
         Particles.Init();
+        Builder.RunSeed = runSeed;
         Builder.OnStart(Player.HeadPoint, null);
         Status.OnInit(Player);
         Player.CharacterSpriteUpdate(1);
@@ -182,8 +188,8 @@ public sealed class RunTestScene : IDisposable
     public void Dispose()
     {
         foreach (var page in RunPages) Templates.Unregister(Prefix + page);
+        Headless.Scene.Clear();
         Log.Dispose();
-        DataManager.Instance = null;
         DataManager.ClearHooks();
         try
         {
@@ -192,14 +198,6 @@ public sealed class RunTestScene : IDisposable
         catch (IOException)
         {
         }
-        PackagedAssets.Default = null;
-        UiSprites.Clear();
-        StatusManager.Instance = null;
-        StageBuilder.Instance = null;
-        VexaGameManager.Instance = null;
-        PageManager.Instance = null;
-        VexaPackageManager.Instance = null;
-        ParticleManager.Instance = null;
         Obj_Particle.ParicleParents = null;
         UpperObject.Current_NPCNum = 0;
         UpperObject.Current_SetupStructrueNum = -1;

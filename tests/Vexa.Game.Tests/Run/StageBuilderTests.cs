@@ -98,19 +98,11 @@ public sealed class RunSeedTests
     {
         int[][] Session()
         {
-            StageBuilder.RunSeed = 5;
-            try
-            {
-                using var scene = new RunTestScene(seed: 1);
-                var first = scene.Builder.PlayTileIDXList.Values.ToArray();
-                scene.Builder.ResetStageBuilder();
-                var second = scene.Builder.PlayTileIDXList.Values.ToArray();
-                return new[] { first, second };
-            }
-            finally
-            {
-                StageBuilder.RunSeed = null;
-            }
+            using var scene = new RunTestScene(seed: 1, runSeed: 5);
+            var first = scene.Builder.PlayTileIDXList.Values.ToArray();
+            scene.Builder.ResetStageBuilder();
+            var second = scene.Builder.PlayTileIDXList.Values.ToArray();
+            return new[] { first, second };
         }
 
         var a = Session();

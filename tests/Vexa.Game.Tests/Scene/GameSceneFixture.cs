@@ -21,9 +21,6 @@ public sealed class GameSceneFixture : IDisposable
     public static readonly DateTime ServerTime = new(2026, 12, 22, 9, 30, 0, DateTimeKind.Utc);
 
     private readonly LoopbackTimeServer? _timeServer;
-    private readonly NetworkTimeSettings _previousTime;
-    private readonly string _previousLocalPath;
-    private readonly PackagedAssets? _previousAssets;
 
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
@@ -33,13 +30,7 @@ public sealed class GameSceneFixture : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         prepareDataFolder?.Invoke(DataFolder);
-        _previousLocalPath = DataIO.LocalPath;
-        DataIO.LocalPath = DataFolder;
-        _previousAssets = PackagedAssets.Default;
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(RepoRoot(), "assets"));
-        UiSprites.Clear();
 
-        _previousTime = xNetworkTime.Settings;
         int port;
         if (networkTime)
         {
@@ -51,23 +42,31 @@ public sealed class GameSceneFixture : IDisposable
             port = LoopbackTimeServer.ClosedPort();
         }
 
-        xNetworkTime.Settings = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc };
         Links = new RecordingLinks();
         Rotation = new FakeRotation();
         Analytics = new RecordingAnalytics();
         Log = new LogCapture();
         Headless = new HeadlessHost();
         // the rendered sounds are kept in one folder for every test of the run, so only the first boot renders them
-        var shared = new TestFolder(Path.Combine(Path.GetTempPath(), "vexa-scene-shared"));
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), new GameContext
+        string soundCache = Path.Combine(Path.GetTempPath(), "vexa-scene-shared");
+        Directory.CreateDirectory(soundCache);
+        Context = new GameContext
         {
-            DataFolder = new TestFolder(DataFolder), CacheFolder = shared.Root, Assets = PackagedAssets.Default, NetworkTime = xNetworkTime.Settings,
+            DataFolder = new TestFolder(DataFolder),
+            CacheFolder = soundCache,
+            Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc },
+            Links = Links,
+            Rotation = Rotation,
+            Analytics = Analytics,
             Storage = storage ?? DiskStorage.Shared,
-            Links = Links, Rotation = Rotation, Analytics = Analytics,
-            Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null, Language = chosenLanguage,
-        });
+            Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null,
+            Language = chosenLanguage,
+        };
+        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
     }
 
+    public GameContext Context { get; }
     public HeadlessHost Headless { get; }
     public VexaSceneParts Parts { get; }
     public string DataFolder { get; }
@@ -114,15 +113,7 @@ public sealed class GameSceneFixture : IDisposable
     public void Dispose()
     {
         Headless.Scene.Clear();
-        DataManager.ClearHooks();
-        UIKitServices.GetText = null;
-        UIKitServices.PlaySound = null;
-        UIKitServices.LogEvent = null;
-        GameLinks.OpenUrlKey = null;
         _timeServer?.Dispose();
-        xNetworkTime.Settings = _previousTime;
-        DataIO.LocalPath = _previousLocalPath;
-        PackagedAssets.Default = _previousAssets;
         Log.Dispose();
         try
         {

@@ -11,13 +11,12 @@ namespace Vexa.Game.Tests.Screens;
 public sealed class LobbyTitleGaugeTests : IDisposable
 {
     private readonly HeadlessHost _headless = new();
-    private readonly PackagedAssets? _previousAssets = PackagedAssets.Default;
     private readonly Page_Title _title;
     private readonly VexaGameManager _manager;
 
     public LobbyTitleGaugeTests()
     {
-        PackagedAssets.Default = new PackagedAssets(Path.Combine(GameSceneFixture.RepoRoot(), "assets"));
+        _headless.Host.SetService(new GameContext { Assets = new PackagedAssets(Path.Combine(GameSceneFixture.RepoRoot(), "assets")) });
         var ui = UiCanvas.Create(_headless.Scene, "UI");
         _title = Page_Title.Build(ui.Node);
         // the title is shown before a manager exists, so nothing boots and loading stays incomplete
@@ -30,7 +29,6 @@ public sealed class LobbyTitleGaugeTests : IDisposable
     public void Dispose()
     {
         _headless.Scene.Clear();
-        PackagedAssets.Default = _previousAssets;
     }
 
     [Theory]

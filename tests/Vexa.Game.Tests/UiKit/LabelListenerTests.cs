@@ -19,10 +19,13 @@ public class LabelListenerTests : IDisposable
 
     public LabelListenerTests()
     {
-        UIKitServices.GetText = number =>
+        _ui.Pages.KitHost = new RecordingKitHost
         {
-            _lookups++;
-            return _tables[_language].TryGetValue(number, out var text) ? text : "#" + number;
+            Texts = number =>
+            {
+                _lookups++;
+                return _tables[_language].TryGetValue(number, out var text) ? text : "#" + number;
+            },
         };
         var node = new Node("Label_Title", _ui.Canvas.Node);
         node.AddComponent<Label>();

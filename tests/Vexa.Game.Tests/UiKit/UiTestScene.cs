@@ -79,8 +79,5 @@ public sealed class UiTestScene : IDisposable
         foreach (var path in _templates) Templates.Unregister(path);
         Log.Dispose();
         Headless.Scene.Clear();
-        UIKitServices.GetText = null;
-        UIKitServices.PlaySound = null;
-        UIKitServices.LogEvent = null;
     }
 }

@@ -59,7 +59,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     /// <summary><see cref="Init"/> has loaded and filed the packs.</summary>
     public bool isInited;
 
-    /// <summary>Where the packs are read from; <see cref="PackagedAssets.Default"/> when not set.</summary>
+    /// <summary>Where the packs are read from (the game context's); none loads no pack.</summary>
     public PackagedAssets? Assets;
 
     /// <summary>Folders of the single packs, loaded when the scene did not give the pack; empty skips one.</summary>
@@ -91,7 +91,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     public override void OnInit()
     {
         if (isInited || LoadTargets.Count == 0) return;
-        PackagedAssets? assets = Assets ?? PackagedAssets.Default;
+        PackagedAssets? assets = Assets;
         if (assets == null)
         {
             Log.Warning("VexaPackageManager: no packaged assets to load packs from.");

@@ -29,7 +29,7 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
     /// <summary>Idle effects by name, oldest first.</summary>
     public readonly Dictionary<string, Queue<Obj_Particle>> DicParticles = new(StringComparer.Ordinal);
 
-    /// <summary>Where the art's particle definitions are read when the scene prepared no effects; <see cref="PackagedAssets.Default"/> when not set.</summary>
+    /// <summary>Where the art's particle definitions are read when the scene prepared no effects(the game context's); none prepares none.</summary>
     public PackagedAssets? Assets;
 
     public string ParticleFolder = ParticleLibrary.DefaultFolder;
@@ -226,7 +226,7 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
     /// <summary>Makes the prepared lists from the art's particle definitions, at rest under the idle parent.</summary>
     private void Prepare_FromArt()
     {
-        PackagedAssets? assets = Assets ?? PackagedAssets.Default;
+        PackagedAssets? assets = Assets;
         if (assets == null || PreparedCount <= 0) return;
         ParticleLibrary library = ParticleLibrary.Load(assets, ParticleFolder);
         GoldGetParticle = Adopt(library.CreateEffects(G_Common.ParticleKey_GoldGet, PreparedCount));
