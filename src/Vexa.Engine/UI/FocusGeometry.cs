@@ -50,20 +50,35 @@ public static class FocusGeometry
         return best;
     }
 
-    /// <summary>The control to start with: the one nearest the top-left (reading order, rows first).</summary>
+    /// <summary>Rows of this many pixels count as one line when reading top-left first.</summary>
+    public const float RowHeight = 60f;
+
+    /// <summary>
+    /// The control to start with: the biggest one (a page's main action; sizes within a tenth of each other count as
+    /// equal), and among equals the first in reading order (rows of <see cref="RowHeight"/> from the top, then from the
+    /// left). -1 for none.
+    /// </summary>
     public static int PickFirst(ReadOnlySpan<RectangleF> candidates)
     {
+        float biggest = 0f;
+        for (int i = 0; i < candidates.Length; i++) biggest = MathF.Max(biggest, Area(candidates[i]));
         int best = -1;
         for (int i = 0; i < candidates.Length; i++)
         {
-            if (best < 0) { best = i; continue; }
             var c = candidates[i];
-            var b = candidates[best];
-            bool sameRow = c.Y < b.Bottom - Slack && b.Y < c.Bottom - Slack;
-            if (sameRow ? CentreX(c) < CentreX(b) : CentreY(c) < CentreY(b)) best = i;
+            if (Area(c) < biggest * 0.9f) continue;
+            if (best < 0 || ReadsBefore(c, candidates[best])) best = i;
         }
 
         return best;
+    }
+
+    private static float Area(RectangleF r) => r.Width * r.Height;
+
+    private static bool ReadsBefore(RectangleF a, RectangleF b)
+    {
+        float rowA = MathF.Floor(CentreY(a) / RowHeight), rowB = MathF.Floor(CentreY(b) / RowHeight);
+        return rowA != rowB ? rowA < rowB : CentreX(a) < CentreX(b);
     }
 
     private static float CentreX(RectangleF r) => r.X + r.Width * 0.5f;

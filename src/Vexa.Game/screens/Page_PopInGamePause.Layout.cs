@@ -22,7 +22,8 @@ public sealed partial class Page_PopInGamePause
 
         var board = AddImage(root, "Obj_Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(560, 440));
         page.Obj_Board = board.Node;
-        AddText(board.Node, "Title", LabelNum_Title, Top, new Vector2(0, -28), new Vector2(480, 70), 52);
+        // dark lettering: white would fade into the cream board
+        AddText(board.Node, "Title", LabelNum_Title, Top, new Vector2(0, -28), new Vector2(480, 70), 52, color: Ink, outline: false);
 
         page.Btn_Continue = AddButton(board.Node, "Btn_Continue", UiSprites.Get("Common", "Btn_Green"), Center, new Vector2(0, 60), new Vector2(320, 88));
         page.Label_Continue = AddText(page.Btn_Continue.Node, "Label_Continue", LabelNum_Continue, Center, new Vector2(0, 4), new Vector2(300, 70), 40);

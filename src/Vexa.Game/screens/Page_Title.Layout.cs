@@ -49,6 +49,8 @@ public sealed partial class Page_Title
         page.Img_Logo = AddImage(root, "Img_Logo", page.Sprite_Logo_en, Top, new Vector2(0, -28));
         page.Img_Logo.Node.Pivot = Center;
         page.Img_Logo.Node.AnchoredPosition = new Vector2(0, -28 - 130);
+        // the slogan under the logo's stairs, on the logo so it pops with it
+        page.Label_Slogan = AddText(page.Img_Logo.Node, "Label_Slogan", LabelNum_Slogan, Center, new Vector2(0, -106), new Vector2(460, 40), 30);
         page.Anim_Title = page.Img_Logo.Node.AddComponent<Animator>();
         var pop = new AnimationClip(TitleAnimState);
         pop.Track(AnimatedProperty.LocalScale)
@@ -71,10 +73,10 @@ public sealed partial class Page_Title
         page.Img_Loadingbar = bar;
 
         // loading done: the start prompt, in the player's language
-        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(900, 72));
+        var finish = Place(root, "Obj_LoadingFinish", Bottom, new Vector2(0, 64), new Vector2(720, 72));
         finish.SetActive(false);
         page.Obj_LoadingFinish = finish;
-        page.Label_TouchScreen = AddText(finish, "Label_TouchScreen", LabelNum_TouchScreen, Center, Vector2.Zero, new Vector2(900, 72), 40);
+        page.Label_TouchScreen = AddText(finish, "Label_TouchScreen", LabelNum_TouchScreen, Center, Vector2.Zero, new Vector2(720, 72), 40);
         page.Label_TouchScreen.Label_text!.OutlineDistance = new Vector2(3f, -3f);
 
         // the whole page takes the tap

@@ -19,7 +19,7 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
     public const int MascotLeft = 1013;
     public const int MascotRightDown = 1012;
     public const string TitleAnimState = "Title_Anim";
-    public const int LabelNum_Loading = 100201, LabelNum_TouchScreen = 100200;
+    public const int LabelNum_Loading = 100201, LabelNum_TouchScreen = 100200, LabelNum_Slogan = 100209;
 
     public UI_EventListener? Btn_Start;
     public Node? Obj_LoadingValue;
@@ -35,6 +35,9 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
     /// <summary>The lettered logo, swapped for the player's language once the data are loaded.</summary>
     public Image? Img_Logo;
     public Sprite? Sprite_Logo_kr, Sprite_Logo_en;
+
+    /// <summary>The slogan under the logo in the player's language; hidden for Korean, whose logo carries it.</summary>
+    public UI_TextListener? Label_Slogan;
 
     /// <summary>Mascot places as fractions of the page's half size (its maximum corner), from the centre.</summary>
     public Vector2 PosRate_Left = new(-0.62f, -0.5f);
@@ -75,10 +78,13 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower
         StartTask(ref CO_LoadingFade, WORKER_TOUCH_PROMPT());
     }
 
-    /// <summary>The logo in Korean or English lettering.</summary>
+    /// <summary>The logo in Korean or English lettering; the slogan text for every language but Korean.</summary>
     public void Set_LanguagePictures(bool korean)
     {
         if (Img_Logo != null) Img_Logo.Sprite = (korean ? Sprite_Logo_kr : Sprite_Logo_en) ?? Img_Logo.Sprite;
+        if (Label_Slogan == null) return;
+        Label_Slogan.Node.SetActive(!korean);
+        if (!korean) Label_Slogan.Set_Update();
     }
 
     public void Follow_Language() => Set_LanguagePictures(IsKoreanLanguage());

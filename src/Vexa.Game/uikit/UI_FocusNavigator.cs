@@ -111,7 +111,7 @@ public sealed class UI_FocusNavigator : MonoWorker
         if (page != null) _lastOnPage[page] = (listener, ++_stamp);
     }
 
-    /// <summary>The control last focused on one of the pages in reach, else the first in reading order.</summary>
+    /// <summary>The control last focused on one of the pages in reach, else the biggest (the top-left among equals).</summary>
     private UI_EventListener? PickDefault()
     {
         UI_EventListener? best = null;

@@ -24,7 +24,9 @@ internal sealed class GameSceneShot : IDisposable
     private readonly GpuFixture _gpu;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "vexa-shot-" + Guid.NewGuid().ToString("N"));
 
-    public GameSceneShot(GpuFixture gpu, int seed)
+    /// <param name="systemLanguage">The device's language tag ("ja-JP"), which a new save takes; none keeps Korean.</param>
+    /// <param name="titleShot">A file name: the title is drawn into it before the lobby is entered.</param>
+    public GameSceneShot(GpuFixture gpu, int seed, string? systemLanguage = null, string? titleShot = null)
     {
         _gpu = gpu;
         Directory.CreateDirectory(_data);
@@ -37,10 +39,12 @@ internal sealed class GameSceneShot : IDisposable
             Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
             // no time server: the boot goes on without network time
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc },
+            Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
         // leave the title, close the no-network notice: the lobby is open
         Headless.Step(3);
+        if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);
@@ -108,6 +112,14 @@ internal sealed class GameSceneShot : IDisposable
         Headless.Scene.Clear();
         IOpponentHost.Current = null;
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class Device(string languageTag) : IDeviceInfo
+    {
+        public string DeviceId => "00000000000000000000000000000001";
+        public string LanguageTag => languageTag;
+        public string LanguageCode => languageTag.Split('-')[0];
+        public string AppVersion => "0.0.0";
     }
 
     private sealed class Folder(string root) : IDataFolder

@@ -40,10 +40,11 @@ public class FocusGeometryTests
     }
 
     [Fact]
-    public void The_first_control_is_the_top_left_one_in_reading_order()
+    public void The_first_control_is_the_biggest_and_among_equals_the_top_left_one()
     {
         Assert.Equal(1, FocusGeometry.PickFirst(new[] { R(500, 100), R(100, 110), R(100, 400) })); // same row: the left one
         Assert.Equal(0, FocusGeometry.PickFirst(new[] { R(800, 20), R(100, 300) }));
+        Assert.Equal(2, FocusGeometry.PickFirst(new[] { R(20, 20), R(100, 300), R(400, 600, 320, 112), R(800, 600, 300, 112) })); // the main buttons, left first
         Assert.Equal(-1, FocusGeometry.PickFirst(ReadOnlySpan<RectangleF>.Empty));
     }
 }

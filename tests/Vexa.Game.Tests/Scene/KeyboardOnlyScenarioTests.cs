@@ -108,4 +108,32 @@ public sealed class KeyboardOnlyScenarioTests
         Assert.True(game.IsShowing(E_PageName.Interface));
         Assert.False(game.IsShowing(E_PageName.InGame));
     }
+
+    [Fact]
+    public void In_a_run_the_pause_popup_takes_the_arrows_and_confirm_resumes()
+    {
+        using var game = new GameSceneFixture();
+        for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
+        game.Headless.Step(30);
+        Press(game, InputKey.Confirm);
+        var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
+        Steer(game, lobby.Btn_EndlessPlay!.Node);
+        Press(game, InputKey.Confirm);
+        Assert.True(game.IsShowing(E_PageName.InGame));
+        Assert.False(Focus(game).IsRingShown);
+
+        game.PressBack();
+        Assert.True(game.IsShowing(E_PageName.PopInGamePause));
+        var pause = game.Page<Page_PopInGamePause>(E_PageName.PopInGamePause)!;
+        game.Headless.PressKey(InputKey.Down);
+        Assert.True(Focus(game).IsRingShown);
+        Assert.True(Focus(game).Focused!.Node.IsChildOf(pause.Node), $"the focus is on {Focus(game).Focused!.Node.Name}");
+        Steer(game, pause.Btn_Continue!.Node);
+        Press(game, InputKey.Confirm);
+        game.Headless.StepSeconds(4);
+
+        Assert.False(game.IsShowing(E_PageName.PopInGamePause));
+        Assert.Equal(1f, game.Headless.Time.TimeScale);
+        Assert.False(Focus(game).IsRingShown); // the run has the keys again
+    }
 }

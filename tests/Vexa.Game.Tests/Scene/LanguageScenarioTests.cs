@@ -36,6 +36,10 @@ public sealed class LanguageScenarioTests
         Assert.Equal(expected, DataManager.TextData!.Get_UserLanguage());
         Assert.Equal(expected, SavedLanguage(game.DataFolder));
         Assert.Equal(prompt, PromptText(game));
+        // the Korean logo carries its slogan; every other language reads it under the logo
+        var slogan = game.Title.Label_Slogan!;
+        Assert.Equal(expected != E_CountryCode.KOR, slogan.Node.ActiveSelf);
+        if (slogan.Node.ActiveSelf) Assert.Equal(DataManager.TextData.Get_Text(Page_Title.LabelNum_Slogan), slogan.text);
     }
 
     [Fact]

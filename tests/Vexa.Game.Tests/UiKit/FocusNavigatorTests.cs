@@ -56,7 +56,7 @@ public sealed class FocusNavigatorTests : IDisposable
     public void Arrows_move_the_focus_by_geometry(string start, string key, string expected)
     {
         Grid(_ui.Layers[0]);
-        Key(InputKey.Down); // the first key only shows the ring, on the first control in reading order
+        Key(InputKey.Down); // the first key only shows the ring: all the same size, so on the top-left one
         Assert.Equal("A", FocusedName);
         var path = new Dictionary<string, InputKey[]>
         {
@@ -78,10 +78,10 @@ public sealed class FocusNavigatorTests : IDisposable
         Button(_ui.Layers[0], "Here", 200, 360);
         Button(_ui.Layers[0], "FarAhead", 900, 360);
         Button(_ui.Layers[0], "NearButHigh", 460, 220);
-        Button(_ui.Layers[0], "Wide", 640, 600, w: 900, h: 60);
+        Button(_ui.Layers[0], "Wide", 640, 600, w: 600, h: 20);
         _ui.Headless.Step();
         Key(InputKey.Down);
-        Assert.Equal("NearButHigh", FocusedName); // reading order: the highest first
+        Assert.Equal("NearButHigh", FocusedName); // of equal sizes the highest first
         Key(InputKey.Left);
         Assert.Equal("Here", FocusedName);
 

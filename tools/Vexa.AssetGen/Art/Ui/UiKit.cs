@@ -236,7 +236,8 @@ public sealed class UiKit(AssetSet set, TextArt text)
         var focus = new Canvas(96, 96);
         var ringOuter = new RoundRect(6, 6, 84, 84, 28);
         var ringInner = ringOuter.Grow(-8);
-        focus.Glow(ringOuter, 5, Palette.GoldLight.WithAlpha(0.55f));
+        // a soft halo outside only: the middle stays clear, so the control shows through unchanged
+        focus.Fill(ringOuter.Grow(6.5f).Minus(ringOuter.Grow(3f)), Palette.GoldLight.WithAlpha(0.45f), 2f);
         focus.Fill(ringOuter.Grow(3.5f).Minus(ringInner.Grow(-3.5f)), Ink);
         var band = ringOuter.Minus(ringInner);
         focus.Fill(band, Brushes.Vertical(ringOuter.Bounds, Palette.GoldLight, Palette.GoldDeep));
@@ -306,7 +307,8 @@ public sealed class UiKit(AssetSet set, TextArt text)
     void Title()
     {
         var list = new List<SpriteEntry>();
-        foreach (var (suffix, sub) in new[] { ("kr", "계단을 올라라!"), ("en", "CLIMB THE STAIRS!") })
+        // the Korean logo carries its slogan; the other languages show it as a text of the table under the logo
+        foreach (var (suffix, sub) in new[] { ("kr", "계단을 올라라!"), ("en", "") })
         {
             var c = new Canvas(680, 260);
             // the logo sits on a stack of three stairs
@@ -316,11 +318,9 @@ public sealed class UiKit(AssetSet set, TextArt text)
                 c.Part(step, new[] { Palette.Green, Palette.Gold, Palette.Pink }[i], 4, 0.25f, true, Ink);
             }
             text.Draw(c, "TARN VEXA", 340, 88, 110, H("#FFF3A0"), H("#FF9A3C"), Ink, 7f, 640, 6f);
-            text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
+            if (sub.Length > 0) text.Draw(c, sub, 340, 236, 30, Rgba.White, H("#D8F0FF"), Ink, 4f, 420, 3f);
             list.Add(S($"Title_Logo_{suffix}", c));
         }
-        list.Add(S("Img_TouchScreen_kr", Lettering(520, 72, "화면을 터치하세요", 40, Rgba.White, H("#FFF3C4"), Ink)));
-        list.Add(S("Img_TouchScreen_en", Lettering(520, 72, "TAP TO START", 40, Rgba.White, H("#FFF3C4"), Ink)));
         var bg = new Canvas(540, 48);
         var sh = new RoundRect(4, 4, 532, 40, 20);
         bg.Fill(sh.Grow(3.5f), Ink); bg.Fill(sh, H("#3B3350")); bg.FillAtop(sh.Minus(sh.Move(0, 5)), H("#241E33"));
@@ -331,7 +331,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
         for (int i = 0; i < 18; i++) fill.FillAtop(new Poly(20 + i * 30, 40, 34 + i * 30, 40, 48 + i * 30, 8, 34 + i * 30, 8), Rgba.White.WithAlpha(0.18f));
         fill.FillAtop(new RoundRect(16, 12, 508, 7, 3.5f), Rgba.White.WithAlpha(0.45f));
         list.Add(S("Img_Loadingbar", fill, B(24, 24, 0, 0)));
-        set.AddFolder("sprites/UI/Title", "UI/Title: logo, tap prompt (_kr/_en), loading bar", list);
+        set.AddFolder("sprites/UI/Title", "UI/Title: logo (_kr/_en), loading bar", list);
     }
 
     void InGame()
