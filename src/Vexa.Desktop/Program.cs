@@ -116,8 +116,7 @@ namespace Vexa.Desktop
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };
-                    if (DiskStorage.Shared.FolderExists(services.AssetsFolder)) PackagedAssets.Default = new PackagedAssets(services.AssetsFolder);
-                    else Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
+                    if (!DiskStorage.Shared.FolderExists(services.AssetsFolder)) Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });

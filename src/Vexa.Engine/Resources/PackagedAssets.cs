@@ -19,9 +19,6 @@ public sealed class PackagedAssets
         _storage = storage ?? DiskStorage.Shared;
     }
 
-    /// <summary>The assets reader the game uses; set once by the composition root (or a test).</summary>
-    public static PackagedAssets? Default { get; set; }
-
     public string Root => _root;
 
     /// <summary>The storage the files are read through (also where readers of these files keep their caches).</summary>

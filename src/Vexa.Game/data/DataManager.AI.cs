@@ -9,6 +9,21 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager : IAIData
 {
+    // ---- challenge levels and reverse levels (fields) -------------------------------------------
+    internal int current_AILevel;
+    internal int current_ReverseAILevel = 1;
+    internal int last_AITileNum = 100;
+    internal Data_AI? current_AIData;
+    internal Data_Reverse_AI? current_ReverseAIData;
+    internal readonly SortedDictionary<int, Data_AI> DicAI = new();
+    internal readonly CubeMenuList<int, int, Data_AI> DicPageAI = new();
+    internal readonly SortedDictionary<int, User_AI> DicUserAI = new();
+    internal readonly SortedDictionary<int, Data_Reverse_AI> DicReverseAI = new();
+    internal readonly SortedDictionary<int, User_Reverse_AI> DicUserReverseAI = new();
+    internal int LastAIClear;
+    internal int LastAI_Page;
+    internal int LastReverseAIClear;
+
     /// <summary>Levels per page of the level picker.</summary>
     public const int LevelsPerPage = 10;
 

@@ -5,6 +5,9 @@ namespace Vexa.Game;
 /// <summary>The passive ability sums: gold bonus and shorter revive countdown, from everything owned.</summary>
 public sealed partial class DataManager : ICalcData
 {
+    // ---- passive ability sums (fields) ----------------------------------------------------------
+    internal readonly SortedDictionary<E_AbilityType, float> DicAbilityValues = new();
+
     /// <summary>Adds to an ability's sum (entering it when absent); NONE and END add nothing.</summary>
     internal void Add_AbilityValue(E_AbilityType Ability, float AbilityValue)
     {

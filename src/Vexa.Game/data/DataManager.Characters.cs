@@ -10,6 +10,19 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager : ICharacterData
 {
+    // ---- characters (fields) --------------------------------------------------------------------
+    internal int current_charPickIDX = 1;
+    internal Data_Character? Selected_CharacterData;
+    internal User_Character? Selected_UserCharacterData;
+    internal readonly SortedDictionary<int, Data_Character> DicCharacter = new();
+    internal readonly SortedDictionary<int, Data_Character> DicSortedCharacter = new();
+    internal readonly SortedDictionary<int, Data_Character> DicPossesionCharacterInfo = new();
+    internal readonly SortedDictionary<int, User_Character> DicUserCharacter = new();
+    internal readonly SortedDictionary<int, int> Interface_ViewList = new();
+    internal readonly SortedDictionary<int, int> Interface_ReverseViewList = new();
+    internal readonly FigureList UpperCharList = new();
+    internal int OwnedCharactersVersion; // changes with every change of DicUserCharacter
+
     /// <summary>Character indexes whose ownership a save never restores (a grant during play is not blocked).</summary>
     internal static readonly int[] UnrestoredCharacters = { 2, 5, 39, 40, 41 };
 

@@ -1,3 +1,4 @@
+using DataKit;
 using System.Globalization;
 using Vexa_Data;
 
@@ -9,6 +10,17 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager : IDailyReward
 {
+    // ---- daily rewards (fields) -----------------------------------------------------------------
+    internal readonly int[] Full_DailyReward = { 8, 29 };
+    internal readonly string[] Save_Keyword_DailyReward = { "BtnGet_Pack7", "BtnGet_Pack30" };
+    internal readonly SortedDictionary<int, Data_DailyReward_Group> DicDailyReward_Group = new();
+    internal readonly CubeSortedList<int, int, Data_DailyReward> DicDailyReward = new();
+    internal readonly CubeSortedList<int, int, Data_DailyReward> DicDailyReward_Day = new();
+    internal readonly SortedDictionary<int, User_DailyReward_Group> DicUserDailyReward = new();
+    internal readonly List<Data_DailyReward_Group> Available_RewardGroup = new();
+    internal bool _IsFullDailyReward;
+    internal bool _IsFullDailyReward30;
+
     /// <summary>Analytics event names sent straight to the analytics service, followed by the amount.</summary>
     public const string DailyRewardEvent7 = "Get_Daily_Reward7_";
     public const string DailyRewardEvent30 = "Get_Daily_Reward30_";

@@ -8,6 +8,15 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager : IExternals
 {
+    // ---- externals: achievements, leaderboards, analytics keys, links (fields) ------------------
+    internal readonly SortedDictionary<int, Data_Achieve> DicAchieve = new();
+    internal readonly SortedDictionary<int, Data_Leaderboard> DicLeaderboard = new();
+    internal readonly Dictionary<string, Data_Leaderboard> DicLeaderboard_Key = new(StringComparer.Ordinal);
+    internal readonly SortedDictionary<int, Data_Firebase> DicFirebase = new();
+    internal readonly Dictionary<string, Data_Firebase> DicFirebase_key = new(StringComparer.Ordinal);
+    internal readonly SortedDictionary<int, Data_Url> DicUrl = new();
+    internal readonly Dictionary<string, Data_Url> DicUrl_Key = new(StringComparer.Ordinal);
+
     public Data_Achieve? Get_Achieve(int IDX) => DicAchieve.GetValueOrDefault(IDX);
 
     public Data_Leaderboard? Get_Leaderboard(int IDX) => DicLeaderboard.GetValueOrDefault(IDX);

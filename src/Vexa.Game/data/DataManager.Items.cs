@@ -6,6 +6,11 @@ namespace Vexa.Game;
 /// <summary>Stair items and the draw for each new stair by running sums of the appearance rates.</summary>
 public sealed partial class DataManager : IItemData
 {
+    // ---- stair items (fields) -------------------------------------------------------------------
+    internal readonly SortedDictionary<int, Data_Item> DicItem = new();
+    internal readonly SortedDictionary<int, float> DicItemRateList = new();
+    internal float AdjustAppearRate;
+
     public Data_Item? Get_Item(int IDX) => DicItem.GetValueOrDefault(IDX);
 
     /// <summary>

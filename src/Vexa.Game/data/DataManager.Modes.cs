@@ -5,6 +5,11 @@ namespace Vexa.Game;
 /// <summary>Play modes: ENDLESS and CHALLENGE from the start, the others unlocked by the total stairs climbed.</summary>
 public sealed partial class DataManager : IModeData
 {
+    // ---- play modes (fields) --------------------------------------------------------------------
+    internal readonly SortedDictionary<int, Data_Mode> DicMode = new();
+    internal readonly SortedDictionary<int, User_Mode> DicUserMode = new();
+    internal E_PlayModeType curModeType;
+
     public Data_Mode? Get_Mode(int IDX) => DicMode.GetValueOrDefault(IDX);
 
     public User_Mode? Get_UserMode(int IDX) => DicUserMode.GetValueOrDefault(IDX);

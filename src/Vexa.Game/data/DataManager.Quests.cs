@@ -1,3 +1,4 @@
+using DataKit;
 using System.Globalization;
 using Vexa_Data;
 
@@ -10,6 +11,17 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager : IQuestData
 {
+    // ---- quests (fields) ------------------------------------------------------------------------
+    internal List<Data_Quest>? _ResultQuestList = new();
+    internal readonly SortedDictionary<int, Data_Quest> DicQuest = new();
+    internal readonly SortedDictionary<int, Data_Requisite> DicRequisite = new();
+    internal readonly SortedDictionary<int, Data_Quest> DicShowQuest = new();
+    internal readonly SortedDictionary<int, Data_Quest> DicWaitClearQuest = new();
+    internal readonly CubeSortedList<E_PlayModeType, int, List<Data_Quest>> DicSearchQuest = new();
+    internal readonly SortedDictionary<int, User_Quest> DicUserQuest = new();
+    internal readonly List<Data_Quest> TempQuestList = new();
+    internal Queue<int>? TempClearQuestIDXList;
+
     public Data_Quest? Get_Quest(int IDX) => DicQuest.GetValueOrDefault(IDX);
 
     public List<Data_Quest> Get_QuestList() => new(DicQuest.Values);

@@ -5,6 +5,10 @@ namespace Vexa.Game;
 /// <summary>Rewards: what a reward pays (gold, an ability, or both) and the record that it was given.</summary>
 public sealed partial class DataManager : IRewardData
 {
+    // ---- rewards (fields) -----------------------------------------------------------------------
+    internal readonly SortedDictionary<int, Data_Reward> DicReward = new();
+    internal readonly SortedDictionary<int, User_Reward> DicUserReward = new();
+
     public Data_Reward? Get_Reward(int IDX) => DicReward.GetValueOrDefault(IDX);
 
     public User_Reward? Get_UserReward(int IDX) => DicUserReward.GetValueOrDefault(IDX);

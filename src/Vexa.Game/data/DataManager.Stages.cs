@@ -6,6 +6,12 @@ namespace Vexa.Game;
 /// <summary>Stages: the stair themes, the ones owned, and each one's background colour.</summary>
 public sealed partial class DataManager : IStageData
 {
+    // ---- stages (fields) ------------------------------------------------------------------------
+    internal readonly SortedDictionary<int, Data_Stage> DicStage = new();
+    internal readonly SortedDictionary<int, Data_Stage> DicPossesionStage = new();
+    internal readonly SortedDictionary<int, User_Stage> DicUserStage = new();
+    internal readonly SortedDictionary<int, Color32> DicBGColor = new();
+
     public Data_Stage? Get_Stage(int IDX) => DicStage.GetValueOrDefault(IDX);
 
     public User_Stage? Get_UserStage(int IDX) => DicUserStage.GetValueOrDefault(IDX);

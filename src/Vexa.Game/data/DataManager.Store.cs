@@ -1,3 +1,4 @@
+using DataKit;
 using Vexa_Data;
 
 namespace Vexa.Game;
@@ -5,6 +6,10 @@ namespace Vexa.Game;
 /// <summary>The store catalogue and gold purchases through the buy confirmation popup.</summary>
 public sealed partial class DataManager : IStoreData
 {
+    // ---- store (fields) -------------------------------------------------------------------------
+    internal readonly SortedDictionary<int, Data_Store> DicStore = new();
+    internal readonly CubeMenuList<E_StoreItemType, int, Data_Store> DicStore_Type = new();
+
     public Data_Store? Get_Store(int IDX) => DicStore.GetValueOrDefault(IDX);
 
     public List<Data_Store>? Get_StoreList() => DicStore.Count == 0 ? null : new List<Data_Store>(DicStore.Values);

@@ -7,6 +7,9 @@ namespace Vexa.Game;
 /// <summary>Loading the 18 packed tables at boot: each file's records go, one by one, to their table's setter.</summary>
 public sealed partial class DataManager
 {
+    // ---- configuration (fields) -----------------------------------------------------------------
+    internal readonly Data_Config ConfigData = new();
+
     /// <summary>Loads every table file in order; a file that fails leaves its table empty and the next one loads.</summary>
     internal void Get_TableDatas() => Get_TableDatas(G_ConstValue.Key_FileNames);
 

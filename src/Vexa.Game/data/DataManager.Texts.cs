@@ -1,3 +1,4 @@
+using DataKit;
 using Vexa.Engine;
 using Vexa.Game.Services;
 using Vexa_Data;
@@ -7,6 +8,11 @@ namespace Vexa.Game;
 /// <summary>Texts by number in the player's language, with the international texts as the fallback.</summary>
 public sealed partial class DataManager : ITextData
 {
+    // ---- texts (fields) -------------------------------------------------------------------------
+    internal E_CountryCode User_language;
+    internal readonly CubeMenuList<E_CountryCode, int, Data_Text> DicText = new();
+    internal readonly SortedDictionary<E_CountryCode, E_CountryCode> LanguageList = new();
+
     public E_CountryCode Get_UserLanguage() => User_language;
 
     /// <summary>After every change of the player's language (the labels on screen fetch their texts again).</summary>

@@ -5,6 +5,31 @@ namespace Vexa.Game;
 /// <summary>The user-data domain: gold, counters, settings, day flags and timers.</summary>
 public sealed partial class DataManager : IUserData, ISoundOptions
 {
+    // ---- user data (fields) ---------------------------------------------------------------------
+    internal readonly object Synclock = new();
+    internal User_GameRecord? _UserRecordData;
+    internal User_PreviousRecord PreviousResultRecord = new();
+    internal string? Key_SaveDevice;
+    internal string? Key_SaveUser;
+    internal DateTime _LastPlayTime = DateTime.MinValue;
+    internal int _RetentionDate;
+    internal bool is_Banner_Notify_TodayClose;
+    internal bool is_Get_Pack7;
+    internal bool is_Get_Pack30;
+    internal DateTime _Delay_Scratch1 = DateTime.MinValue;
+    internal DateTime _Delay_Scratch2 = DateTime.MinValue;
+    internal DateTime _Delay_Scratch3 = DateTime.MinValue;
+    internal float BGM_Volume;
+    internal float FX_Volume;
+    internal bool _BGM_Active;
+    internal bool _FX_Active;
+    internal bool _InGameBtn_Active;
+    internal bool _Is_Rotation;
+    internal bool _Is_GPGS_Sign;
+    internal E_ResolutionType User_Resolution;
+    internal GameData? dataPool;
+    private Action? _goldChangeAction;
+
     public User_GameRecord UserRecord
     {
         get => _UserRecordData ??= new User_GameRecord();

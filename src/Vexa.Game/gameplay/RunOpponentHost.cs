@@ -42,7 +42,7 @@ public sealed class RunOpponentHost : IOpponentHost
             return false;
         }
 
-        PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame)?.SetActive(true);
+        PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame)?.SetActive(true);
         return true;
     }
 

@@ -54,7 +54,7 @@ public sealed partial class StatusManager
     public event Action? NewQuestPopup;
 
     private static void OpenResult(User_PreviousRecord record) =>
-        PageManager.Instance?.GetPage<Page_GameOver>(E_PageName.GameOver)?.Work(record);
+        (PageManager.Instance?.GetPage<UI_Page>(E_PageName.GameOver) as IResultScreen)?.Work(record);
 
     /// <summary>The chance of an interstitial grows with the results since the last one: 1/5, 1/4, ... certain at the eighth.</summary>
     public bool Check_ADCount()

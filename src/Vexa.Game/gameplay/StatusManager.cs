@@ -60,7 +60,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     public bool IsVictory { get => isVictroy; set => isVictroy = value; }
     public int Current_PlayGold { get => current_Gold; set => current_Gold = value; }
     public int Current_Score => current_TileIDX + 1;
-    public bool IsVSReviving => InGamePage?.IsReviving ?? false;
+    public bool IsVSReviving => InGameScreen?.IsReviving ?? false;
 
     /// <summary>The result of the last run is waiting its 0.5 s.</summary>
     public bool IsGameOverPending => CO_GameOverReservation != null;
@@ -91,7 +91,10 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         }
     }
 
-    internal Page_InGame? InGamePage => PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame);
+    internal UI_Page? InGamePage => PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame);
+
+    /// <summary>The run's screen as the run state drives it.</summary>
+    private IInGameScreen? InGameScreen => InGamePage as IInGameScreen;
 
     public void OnInit(Obj_Player? _PlayerObject)
     {
@@ -180,7 +183,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
                     {
                         isVictroy = true;
                         isDead = true;
-                        InGamePage?.ActiveLockPanel(true);
+                        InGameScreen?.ActiveLockPanel(true);
                         AIManager.Instance?.VSMode_Finish();
                         Reservation_GameoverUI();
                         return true;
@@ -205,7 +208,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
             LogEvent("act_VSDead");
             // the step went beside the staircase: the figure drops until the stun puts it back on its stair
             PlayerObject?.Set_PlayerSprite_Fall(false);
-            InGamePage?.WrongTile_Start();
+            InGameScreen?.WrongTile_Start();
             return true;
         }
 
@@ -250,7 +253,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         if (falls) PlayerObject?.Set_PlayerSprite_Fall(IsVSReviving);
         else Set_PlayerMotionDead(IsVSReviving);
         StageBuilder.Instance?.StopTickCalculer();
-        var page = InGamePage;
+        var page = InGameScreen;
         if (page != null) page.Active_GameOverObj(end_animAction);
         else end_animAction?.Invoke();
     }
@@ -261,7 +264,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         Action success;
         if (afterFall) success = _reviveOnFallen ??= () => Revive_InfiniteMode(_fallenTile, true);
         else success = _reviveAtPrevious ??= () => Revive_InfiniteMode(_PreviousTile, false);
-        var popup = PageManager.Instance?.GetPage<Page_PopContinue>(E_PageName.PopContinue);
+        var popup = PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopContinue) as IContinueScreen;
         int character = DataManager.CharacterData?.Current_CharPickIDX ?? 1;
         if (popup != null) popup.Active_ContinueUI(character, success, _reservation);
         else _reservation();
@@ -279,7 +282,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         var builder = StageBuilder.Instance;
         builder?.Scrupture_UpperActive(true);
         builder?.Tile_MoveToPreviousIDX(_ResetTarget, current_TileIDX, new Vector3(position, 0f));
-        InGamePage?.Set_ContinueDelayStart();
+        InGameScreen?.Set_ContinueDelayStart();
     }
 
     /// <summary>Stops queued moves and places the character (the zero vector: back where it came from).</summary>

@@ -59,7 +59,7 @@ public sealed partial class VexaGameManager
 
         // 10. the lobby
         if (PageInterface == null) Set_Consoletext("Interface is null");
-        PageInterface?.Active_InterfaceInfo();
+        (PageInterface as ILobbyScreen)?.Active_InterfaceInfo();
 
         // 11. every gold change refreshes the goods bar
         Boot_GoldDisplay();
@@ -87,7 +87,7 @@ public sealed partial class VexaGameManager
         var checkTime = NowServerTime();
         Boot_StartPopups(checkTime);
         if (NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed)
-            PopNotConnectedPage?.Active_PopMessage(LabelNum_NotConnected, true);
+            (PopNotConnectedPage as IMessageScreen)?.Active_PopMessage(LabelNum_NotConnected, true);
         yield return null;
     }
 

@@ -93,7 +93,7 @@ public sealed partial class VexaGameManager
     {
         var user = DataManager.UserData;
         if (user == null || PageInterfaceInfo == null) return;
-        user.GoldChangeAction = static () => PageInterfaceInfo?.Update_TypeAmount(E_AmountType.GOLD);
+        user.GoldChangeAction = static () => (PageInterfaceInfo as IGoodsBar)?.Update_TypeAmount(E_AmountType.GOLD);
     }
 
     /// <summary>A new play day counts a day played, reopens today's rewards and the notice; the same day only refreshes the rewards.</summary>
@@ -145,12 +145,12 @@ public sealed partial class VexaGameManager
     /// <summary>A focus loss during a run (the character alive) opens the pause popup, once.</summary>
     private void PauseRunOnFocusLoss()
     {
-        var inGame = LoadedPage<Page_InGame>(E_PageName.InGame);
+        var inGame = LoadedPage<UI_Page>(E_PageName.InGame);
         if (inGame == null || !inGame.isHierarchyActiveated || !inGame.Enabled) return;
         if (StatusManager.Instance?.isDead ?? false) return;
         var pause = InGamePausePage;
         if (pause == null || pause.isHierarchyActiveated) return;
-        pause.Active_InGamePause();
+        (pause as IPauseScreen)?.Active_InGamePause();
     }
 
     /// <summary>
@@ -159,11 +159,11 @@ public sealed partial class VexaGameManager
     /// </summary>
     private bool Handle_BackKeyInRun()
     {
-        var inGame = LoadedPage<Page_InGame>(E_PageName.InGame);
+        var inGame = LoadedPage<UI_Page>(E_PageName.InGame);
         if (inGame == null || !inGame.isHierarchyActiveated) return false;
         var pause = InGamePausePage;
-        if (pause != null && pause.isHierarchyActiveated) pause.InGameContinue();
-        else if (!(StatusManager.Instance?.isDead ?? false)) pause?.Active_InGamePause();
+        if (pause != null && pause.isHierarchyActiveated) (pause as IPauseScreen)?.InGameContinue();
+        else if (!(StatusManager.Instance?.isDead ?? false)) (pause as IPauseScreen)?.Active_InGamePause();
         return true;
     }
 
@@ -196,7 +196,7 @@ public sealed partial class VexaGameManager
 
         ChangeCameraMode(StoredResolutionType());
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
-        PageInterface?.UpdateProcess?.Invoke();
+        (PageInterface as ILobbyScreen)?.UpdateProcess?.Invoke();
     }
 
     /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>

@@ -40,8 +40,8 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>On-screen diagnostic text; optional.</summary>
     public Label? Label_Console;
 
-    /// <summary>The title page with the loading gauge.</summary>
-    public Page_Title? Title_Intro;
+    /// <summary>The title page with the loading gauge (an <see cref="ILoadingScreen"/>).</summary>
+    public UI_Page? Title_Intro;
 
     /// <summary>What the host handed the scene: folders, assets, settings and platform services.</summary>
     public GameContext Context = new();
@@ -84,7 +84,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
                 _LoadComplete = true;
             }
 
-            Title_Intro?.Set_Gauage(_LoadingValue);
+            (Title_Intro as ILoadingScreen)?.Set_Gauage(_LoadingValue);
         }
     }
 
@@ -96,42 +96,38 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
 
     // ---- cached screens ---------------------------------------------------------------------------------------
 
-    [NonCloned] private Page_Interface? _PageInterface;
-    [NonCloned] private Page_InGame? _PageInGame;
-    [NonCloned] private Page_GameOver? _PageGameover;
-    private static Page_PopInGamePause? _InGamePausePage;
-    private static Page_PopPurchaseResult? _PurchaseResult;
-    private static Page_Interface_Info? _PageInterfaceInfo;
-    private static Page_PopExit? _PopExitPage;
-    private static Page_PopMessage? _PopNotConnectedPage;
+    [NonCloned] private UI_Page? _PageInterface;
+    [NonCloned] private UI_Page? _PageInGame;
+    [NonCloned] private UI_Page? _PageGameover;
+    private static UI_Page? _InGamePausePage;
+    private static UI_Page? _PurchaseResult;
+    private static UI_Page? _PageInterfaceInfo;
+    private static UI_Page? _PopExitPage;
+    private static UI_Page? _PopNotConnectedPage;
 
     /// <summary>The lobby.</summary>
-    public Page_Interface? PageInterface => _PageInterface ??= PageManager.Instance?.GetPage<Page_Interface>(E_PageName.Interface);
+    public UI_Page? PageInterface => _PageInterface ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.Interface);
 
     /// <summary>The run's screen.</summary>
-    public Page_InGame? PageInGame => _PageInGame ??= PageManager.Instance?.GetPage<Page_InGame>(E_PageName.InGame);
+    public UI_Page? PageInGame => _PageInGame ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.InGame);
 
     /// <summary>The result screen.</summary>
-    public Page_GameOver? PageGameover => _PageGameover ??= PageManager.Instance?.GetPage<Page_GameOver>(E_PageName.GameOver);
+    public UI_Page? PageGameover => _PageGameover ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.GameOver);
 
     /// <summary>The run's pause popup.</summary>
-    public static Page_PopInGamePause? InGamePausePage =>
-        _InGamePausePage ??= PageManager.Instance?.GetPage<Page_PopInGamePause>(E_PageName.PopInGamePause);
+    public static UI_Page? InGamePausePage => _InGamePausePage ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopInGamePause);
 
     /// <summary>The purchase result popup.</summary>
-    public static Page_PopPurchaseResult? PurchaseResult =>
-        _PurchaseResult ??= PageManager.Instance?.GetPage<Page_PopPurchaseResult>(E_PageName.PopPurchaseResult);
+    public static UI_Page? PurchaseResult => _PurchaseResult ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopPurchaseResult);
 
     /// <summary>The goods bar.</summary>
-    public static Page_Interface_Info? PageInterfaceInfo =>
-        _PageInterfaceInfo ??= PageManager.Instance?.GetPage<Page_Interface_Info>(E_PageName.Interface_Info);
+    public static UI_Page? PageInterfaceInfo => _PageInterfaceInfo ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.Interface_Info);
 
     /// <summary>The exit question.</summary>
-    public static Page_PopExit? PopExitPage => _PopExitPage ??= PageManager.Instance?.GetPage<Page_PopExit>(E_PageName.PopExit);
+    public static UI_Page? PopExitPage => _PopExitPage ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopExit);
 
     /// <summary>The no-network notice (a message popup of its own).</summary>
-    public static Page_PopMessage? PopNotConnectedPage =>
-        _PopNotConnectedPage ??= PageManager.Instance?.GetPage<Page_PopMessage>(E_PageName.PopNotConnected);
+    public static UI_Page? PopNotConnectedPage => _PopNotConnectedPage ??= PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopNotConnected);
 
     // ---- lifecycle ---------------------------------------------------------------------------------------------
 

@@ -14,7 +14,7 @@ namespace Vexa.Game;
 /// endless and reverse modes, or the opponent, stamp and gold for the challenge mode. It credits the gold (with
 /// its bonus) and saves; replay, lobby, share, double gold by a rewarded video, next level.
 /// </summary>
-public sealed partial class Page_GameOver : UI_Page
+public sealed partial class Page_GameOver : UI_Page, IResultScreen
 {
     public enum E_GameOver_Func
     {

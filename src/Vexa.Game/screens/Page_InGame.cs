@@ -14,7 +14,7 @@ namespace Vexa.Game;
 /// tap blocker, the death display, the 3-second restart countdown after a revive (taps blocked for 2 s) and the
 /// challenge wrong-step timer.
 /// </summary>
-public sealed partial class Page_InGame : UI_Page
+public sealed partial class Page_InGame : UI_Page, IInGameScreen
 {
     public const string GameOverClip = "GameOver";
 

@@ -13,7 +13,7 @@ namespace Vexa.Game;
 /// lettering; other languages add the mode name under each. The goods bar above it shows the gold.
 /// What the lobby reads of the player's progress is in <c>Page_Interface.Data.cs</c>.
 /// </summary>
-public sealed partial class Page_Interface : UI_Page, ILanguageFollower
+public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyScreen
 {
     /// <summary>Total climbed stairs that open the reverse mode.</summary>
     public const int ReverseMode_Unlock = 10000;
@@ -82,7 +82,7 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower
     {
         ShownEvent = _ =>
         {
-            VexaGameManager.PageInterfaceInfo?.Set_InfoPage(false, true, false, null);
+            PageManager.Instance?.GetPage<Page_Interface_Info>(E_PageName.Interface_Info)?.Set_InfoPage(false, true, false, null);
             Rotate_Effect();
             Set_UpdateQuest_Available();
             Btn_GooglePlay?.Node.SetActive(false);

@@ -5,20 +5,12 @@ using Vexa.Game.UIKit;
 
 namespace Vexa.Game;
 
-/// <summary>The kind of amount the goods bar shows.</summary>
-public enum E_AmountType
-{
-    NONE = 0,
-    GOLD = 1,
-    STEP = 2,
-}
-
 /// <summary>
 /// The goods bar: a strip at the top of the screen with the player's gold (long gold bar) outside a run or the
 /// current score (short step bar) in one, and a corner button that closes the calling screen, or pauses a run.
 /// Every screen configures it with <see cref="Set_InfoPage"/> when it shows and hides.
 /// </summary>
-public sealed partial class Page_Interface_Info : UI_Page
+public sealed partial class Page_Interface_Info : UI_Page, IGoodsBar
 {
     public const int LabelNum_Gold = 100005;
     public const int LabelNum_Step = 100008;
@@ -137,7 +129,7 @@ public sealed partial class Page_Interface_Info : UI_Page
 
         UIKitServices.ButtonFeedback("PageExit");
         PageManager.Instance?.CloseAllPages();
-        var lobby = VexaGameManager.Instance?.PageInterface;
+        var lobby = VexaGameManager.Instance?.PageInterface as Page_Interface;
         lobby?.UpdateProcess?.Invoke();
         lobby?.SetActive(true);
         SetActive(true);

@@ -14,7 +14,7 @@ namespace Vexa.Game;
 /// The revive offer after a death in the endless and reverse modes: 200 gold or a rewarded video, or give up; it
 /// gives up by itself after 5 s. Offered at most once per run, from a score of 30.
 /// </summary>
-public sealed partial class Page_PopContinue : UI_Page
+public sealed partial class Page_PopContinue : UI_Page, IContinueScreen
 {
     public const int Min_Continue_Score = 30;
     public const int GoldAmount = 200;

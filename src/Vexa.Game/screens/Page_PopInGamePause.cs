@@ -13,7 +13,7 @@ namespace Vexa.Game;
 /// The pause popup: game time stops while it is open; continue resumes after "3", "2", "1" in real time with the
 /// run clock going on from where it was. Also exit to the lobby, music, effects, rotation and resolution.
 /// </summary>
-public sealed partial class Page_PopInGamePause : UI_Page
+public sealed partial class Page_PopInGamePause : UI_Page, IPauseScreen
 {
     public Image? Img_BG;
     public Node? Obj_Board;

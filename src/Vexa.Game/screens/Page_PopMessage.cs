@@ -7,7 +7,7 @@ namespace Vexa.Game;
 /// The general message box: one text, an optional character picture and an OK button. Loaded twice, as
 /// PopMessage and as PopNotConnected (the boot's no-network notice); each copy keeps its own place on the back stack.
 /// </summary>
-public sealed partial class Page_PopMessage : UI_Page
+public sealed partial class Page_PopMessage : UI_Page, IMessageScreen
 {
     public Image? Img_BG;
     public UI_TextListener? Label_Desc;

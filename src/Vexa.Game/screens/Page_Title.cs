@@ -14,7 +14,7 @@ namespace Vexa.Game;
 /// mascots come out, the logo pops, the start prompt blinks and the first click (or the confirm key) lets the player into the lobby below.
 /// A scene object held by the game manager, not loaded by name.
 /// </summary>
-public sealed partial class Page_Title : UI_Page, ILanguageFollower
+public sealed partial class Page_Title : UI_Page, ILanguageFollower, ILoadingScreen
 {
     public const int MascotLeft = 1013;
     public const int MascotRightDown = 1012;

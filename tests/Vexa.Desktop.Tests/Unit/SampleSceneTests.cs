@@ -4,6 +4,7 @@ using Vexa.Desktop.Platform;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.UI;
+using Vexa.Desktop.Tests.Fixtures;
 using Vexa.Desktop.Tests.Integration;
 
 namespace Vexa.Desktop.Tests.Unit;

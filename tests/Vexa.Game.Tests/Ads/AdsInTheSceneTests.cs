@@ -107,7 +107,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         Assert.False(StatusManager.Instance!.IsDead);
 
         // the window loses focus while the paid card is still up
-        VexaGameManager.InGamePausePage!.Active_InGamePause();
+        ((Page_PopInGamePause)VexaGameManager.InGamePausePage!).Active_InGamePause();
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
         _game.Headless.Tap(CardCloseButton);

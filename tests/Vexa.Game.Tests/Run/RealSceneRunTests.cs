@@ -45,7 +45,7 @@ public sealed class RealSceneRunTests
         }
 
         Assert.Equal(20, status.Current_Score);
-        Assert.Equal("20", VexaGameManager.PageInterfaceInfo!.Label_Amount!.text);
+        Assert.Equal("20", ((Page_Interface_Info)VexaGameManager.PageInterfaceInfo!).Label_Amount!.text);
         game.Headless.Step(30);
         var camera = game.Parts.Camera.Node.Position;
         Assert.True(camera.Y > 20 * 68f / 150f * 0.8f, "the camera follows the climb");

@@ -11,10 +11,10 @@ using Vexa.Engine.Tweening;
 using Vexa.Engine.UI;
 using EColor = Vexa.Engine.Color;
 
-namespace Vexa.Desktop;
+namespace Vexa.Desktop.Tests.Fixtures;
 
 /// <summary>
-/// The engine's sample scene, shown until the game's own scene takes its place: sprites with tint, alpha, scale and
+/// The engine's sample scene, a test fixture of the desktop's scene builder path: sprites with tint, alpha, scale and
 /// rotation; Korean and Japanese labels; a tween; a scrolling grid that can be dragged, whose cells light up and
 /// play a click sound. Positions are canvas pixels from the top-left (the tests click by them).
 /// </summary>
@@ -34,10 +34,12 @@ public static class SampleScene
     /// <summary>The click sound being loaded by the last <see cref="Build"/> (tests wait for it).</summary>
     internal static Task<AudioClip?>? SoundLoading { get; private set; }
 
+    private static PackagedAssets? _assets;
+
     public static void Build(SceneContext context)
     {
         EngineHost host = context.Host;
-        PackagedAssets.Default ??= new PackagedAssets(context.Services.AssetsFolder);
+        _assets = new PackagedAssets(context.Services.AssetsFolder);
         UiCanvas canvas = UiCanvas.Create(host.Scene, "SampleCanvas");
         Node root = canvas.Node;
 
@@ -90,7 +92,7 @@ public static class SampleScene
         string file = $"{folder}/{name}.png";
         try
         {
-            if (PackagedAssets.Default is not { } assets || !assets.Exists(file)) return null;
+            if (_assets is not { } assets || !assets.Exists(file)) return null;
             return SpriteLoader.LoadSprite(assets.ReadAllBytes(file), name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException)
