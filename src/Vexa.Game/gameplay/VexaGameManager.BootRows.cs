@@ -47,7 +47,6 @@ public sealed partial class VexaGameManager
             data.CloudDataApplied += Follow_CloudData;
         }
         if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
-        GameLinks.OpenUrlKey = static key => DataManager.ExternalDatas?.Open_Url(key) ?? false;
     }
 
     /// <summary>The sound manager: the mixer, its voices under this object, the player's options, then its channels.</summary>

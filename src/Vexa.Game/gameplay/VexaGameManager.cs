@@ -57,8 +57,8 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>Camera position captured before the first run; every run starts from it.</summary>
     [NonCloned] public Vector3 InitCamPos;
 
-    private static float xMoveAmount = 136f;
-    private static float yMoveAmount = 68f;
+    private static readonly float xMoveAmount = 136f;
+    private static readonly float yMoveAmount = 68f;
 
     [NonCloned] private IEnumerator? CO_CameraMover;
     [NonCloned] private IEnumerator? CO_GetKeyEvent;

@@ -2,22 +2,13 @@ using Vexa.Engine;
 
 namespace Vexa.Game;
 
-/// <summary>Outside links the screens open, and the banner-ad hooks of the popups that show one.</summary>
+/// <summary>Outside links the screens open: link-table keywords through the data service, addresses through the context's browser.</summary>
 public static class GameLinks
 {
-    /// <summary>Shows the banner ad; set by the ads service, skipped while empty.</summary>
-    public static Action? ShowBanner { get; set; }
-
-    /// <summary>Hides the banner ad; set by the ads service, skipped while empty.</summary>
-    public static Action? HideBanner { get; set; }
-
-    /// <summary>Opens the link of a link-table keyword; true when a browser was asked to open it.</summary>
-    public static Func<string, bool>? OpenUrlKey { get; set; }
-
-    /// <summary>Opens the address of a link keyword through the link table.</summary>
+    /// <summary>Opens the address of a link keyword through the link table; true when a browser was asked to open it.</summary>
     public static bool OpenKey(string urlKey)
     {
-        if (OpenUrlKey != null) return OpenUrlKey(urlKey);
+        if (DataManager.Instance is { IsInited: true } data) return data.Open_Url(urlKey);
         Log.Warning($"No link table to open '{urlKey}'.");
         return false;
     }

@@ -76,7 +76,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
     [NonCloned] private IEnumerator? CO_PlayerAnim;
 
     /// <summary>The share action (text and the result's screenshot); set by the share service.</summary>
-    public static Action<string>? Share;
+    [NonCloned] public Action<string>? Share;
 
     public override void OnFirstSequence()
     {

@@ -12,8 +12,8 @@ public sealed partial class Page_PopExit : UI_Page
     /// <summary>Link keyword of the sibling game's store page (the picture button).</summary>
     public const string UrlKey_SiblingGame = G_Common.UrlKey_Pellu_Android_Exit;
 
-    /// <summary>The maker's developer page, opened directly by the second download button.</summary>
-    public static string DeveloperPageAddress = DefaultDeveloperPageAddress;
+    /// <summary>The maker's developer page, opened directly by the second download button (a scene value).</summary>
+    public string DeveloperPageAddress = DefaultDeveloperPageAddress;
 
     public const string DefaultDeveloperPageAddress = "https://tarnvexa.example/developer";
 
@@ -51,7 +51,7 @@ public sealed partial class Page_PopExit : UI_Page
         ShownEvent = _ =>
         {
             PopupTint.Apply(Img_BG);
-            GameLinks.ShowBanner?.Invoke();
+            AdsManager.Instance?.ShowBanner();
             Label_Exit?.Set_Update();
             Label_No?.Set_Update();
             Label_Question?.Set_Update();
@@ -59,7 +59,7 @@ public sealed partial class Page_PopExit : UI_Page
         };
         HiddenEvent = _ =>
         {
-            GameLinks.HideBanner?.Invoke();
+            AdsManager.Instance?.BannerDisable();
             PageManager.Instance?.Remove_ActiveStackPage(PageName);
         };
     }

@@ -113,8 +113,6 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         RequestInterstitial();
         RequestRewardBasedVideo();
         bannerView?.Hide();
-        GameLinks.ShowBanner = ShowBanner;
-        GameLinks.HideBanner = BannerDisable;
     }
 
     protected override void OnDestroyed()
@@ -126,8 +124,6 @@ public sealed partial class AdsManager : IMonoSingleton<AdsManager>
         DetachStoreTimer();
         UnregisterAsAdsService();
         if (DataManager.Instance is { } data) data.CloudDataApplied -= Init_Load_StoreAD_Info;
-        if (GameLinks.ShowBanner == ShowBanner) GameLinks.ShowBanner = null;
-        if (GameLinks.HideBanner == BannerDisable) GameLinks.HideBanner = null;
         PauseGame(false);
         base.OnDestroyed();
     }

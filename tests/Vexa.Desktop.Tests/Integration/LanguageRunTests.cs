@@ -7,7 +7,7 @@ namespace Vexa.Desktop.Tests.Integration;
 /// The real executable picks the player's language: a fresh data folder takes the system locale (LANG), the
 /// command line's --language replaces it, a save that exists keeps its own; each read back from the save file.
 /// </summary>
-[Collection(Gpu.WindowCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public sealed class LanguageRunTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);

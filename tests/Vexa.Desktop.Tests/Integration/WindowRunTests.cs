@@ -7,7 +7,7 @@ namespace Vexa.Desktop.Tests.Integration;
 /// The real executable on a private Xvfb display: a bounded run with a screenshot, and a run driven through real X
 /// pointer events (xdotool), checked by exit code, log and screenshot. One game process at a time.
 /// </summary>
-[Collection(Gpu.WindowCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);

@@ -96,17 +96,17 @@ public class InterstitialAndBannerTests : IDisposable
     }
 
     [Fact]
-    public void ThePopupsBannerHooks_ReachTheManager()
+    public void ThePopupsBannerCalls_ReachTheManager()
     {
         var ads = _scene.Start();
 
-        GameLinks.ShowBanner!();
+        AdsManager.Instance!.ShowBanner();
         Assert.True(_scene.Network.Banner!.IsShowing);
-        GameLinks.HideBanner!();
+        AdsManager.Instance.BannerDisable();
         Assert.False(_scene.Network.Banner.IsShowing);
 
         ads.Node.DestroyImmediate();
-        Assert.Null(GameLinks.ShowBanner);
+        Assert.Null(AdsManager.Instance);
     }
 
     [Fact]

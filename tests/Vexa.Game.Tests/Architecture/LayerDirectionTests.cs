@@ -8,6 +8,7 @@ namespace Vexa.Game.Tests.Architecture;
 /// type (it opens pages by page name through the page manager and hears back through small interfaces or events).
 /// The check reads the sources, comments and string literals left out.
 /// </summary>
+[Independent]
 public sealed partial class LayerDirectionTests
 {
     private static string GameSource => Path.Combine(GameSceneFixture.RepoRoot(), "src", "Vexa.Game");

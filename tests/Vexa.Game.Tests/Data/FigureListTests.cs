@@ -6,6 +6,7 @@ namespace Vexa.Game.Tests.Data;
 /// The figure list stores repeated appends as runs of one pattern; its entries must read exactly as the appended
 /// list would, across changes of the owned set and of the opponent, and after it is emptied.
 /// </summary>
+[Independent]
 public sealed class FigureListTests
 {
     private static SortedDictionary<int, User_Character> Owned(params int[] indexes)

@@ -2,6 +2,7 @@ using Vexa.Game;
 
 namespace Vexa.Game.Tests.Foundation;
 
+[Independent]
 public class ByteArrayHelperTests
 {
     private static byte[] Sequence(int length, int start) =>

@@ -2,6 +2,7 @@ using Vexa.Game;
 
 namespace Vexa.Game.Tests.Foundation;
 
+[Independent]
 public class CollectionHelperTests
 {
     [Theory]

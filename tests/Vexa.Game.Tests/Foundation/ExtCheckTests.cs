@@ -2,6 +2,7 @@ using Vexa.Game;
 
 namespace Vexa.Game.Tests.Foundation;
 
+[Independent]
 public class ExtCheckTests
 {
     [Flags]
@@ -86,6 +87,7 @@ public class ExtCheckTests
     }
 }
 
+[Independent]
 public class FusionStringTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Vexa.Game;
 
 namespace Vexa.Game.Tests.Foundation;
 
+[Independent]
 public class G_CommonTests
 {
     private static FieldInfo[] Fields => typeof(G_Common).GetFields(BindingFlags.Public | BindingFlags.Static);

@@ -4,6 +4,7 @@ using Vexa.Game;
 
 namespace Vexa.Game.Tests.Foundation;
 
+[Independent]
 public class GeometryHelperTests
 {
     [Theory]

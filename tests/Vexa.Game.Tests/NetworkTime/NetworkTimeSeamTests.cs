@@ -6,6 +6,7 @@ using static Vexa.Game.Services.xNetworkTime;
 namespace Vexa.Game.Tests.NetworkTime;
 
 /// <summary>The network clock through its UDP seam and clock seam, without a socket.</summary>
+[Independent]
 public sealed class NetworkTimeSeamTests
 {
     private static readonly DateTime NewYear2024 = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);

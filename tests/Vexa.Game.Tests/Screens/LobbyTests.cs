@@ -191,7 +191,7 @@ public sealed class LobbyTests
         game.TapOn(exit.Btn_Download!.Node);
 
         string sibling = DataManager.ExternalDatas!.Get_Url_Key(Page_PopExit.UrlKey_SiblingGame)!.Tag_Url!;
-        Assert.Equal(new[] { sibling, Page_PopExit.DeveloperPageAddress }, game.Links.Opened);
+        Assert.Equal(new[] { sibling, Page_PopExit.DefaultDeveloperPageAddress }, game.Links.Opened);
         Assert.True(exit.isHierarchyActiveated);
 
         game.TapOn(exit.Btn_No!.Node);

@@ -17,10 +17,10 @@ namespace Vexa.Game;
 public sealed partial class Obj_CharacterAnim : UI_Element
 {
     /// <summary>Tint of the opponent when it plays the player's own character.</summary>
-    public static Color DifferentColor = new(0.3f, 0.3f, 0.3f, 1f);
+    public static readonly Color DifferentColor = new(0.3f, 0.3f, 0.3f, 1f);
 
     /// <summary>Normal tint.</summary>
-    public static Color DefaultColor = Color.White;
+    public static readonly Color DefaultColor = Color.White;
 
     public Image? Img_Object;
     public Image? Img_Shadow;
