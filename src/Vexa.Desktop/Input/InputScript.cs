@@ -9,18 +9,26 @@ namespace Vexa.Desktop.Input;
 /// <c>FRAME tap X Y</c> (a press and release at canvas pixel X, Y from the top-left of the 1280 x 720 canvas),
 /// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame),
 /// <c>FRAME press NODE</c> (a press and release at the centre of the node so named, <c>B</c> or <c>A/B</c>, that a
-/// click there would reach; see <see cref="Vexa.Engine.Scene.NodeLookup"/>) or <c>FRAME shot FILE</c> (a PNG of the
-/// picture drawn in that frame; any number per run). FRAME counts engine ticks from 1. Blank lines and lines
+/// click there would reach; see <see cref="Vexa.Engine.Scene.NodeLookup"/>), <c>FRAME shot FILE</c> (a PNG of the
+/// picture drawn in that frame; any number per run) or <c>FRAME drag X1 Y1 X2 Y2 [FRAMES]</c> (a press at X1, Y1,
+/// moved in a straight line to X2, Y2 over FRAMES ticks, 10 when not given, and released there). FRAME counts engine
+/// ticks from 1. Blank lines and lines
 /// starting with '#' are skipped.
 /// </summary>
 public sealed class InputScript
 {
-    public enum StepKind { Tap, Key, Press, Shot }
+    public enum StepKind { Tap, Key, Press, Shot, Drag }
 
-    /// <summary>One step; <paramref name="Text"/> is the node name of a press or the file of a shot, <paramref name="Line"/> its line in the script.</summary>
-    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key, string? Text = null, int Line = 0);
+    /// <summary>
+    /// One step; <paramref name="Text"/> is the node name of a press or the file of a shot, <paramref name="Line"/> its
+    /// line in the script; a drag also has its end point <paramref name="To"/> and its length in ticks <paramref name="Frames"/>.
+    /// </summary>
+    public readonly record struct Step(int Frame, StepKind Kind, Vector2 Position, InputKey Key, string? Text = null, int Line = 0,
+                                       Vector2 To = default, int Frames = 0);
 
-    public const string Expected = "expected 'FRAME tap X Y', 'FRAME key NAME', 'FRAME press NODE' or 'FRAME shot FILE' with FRAME of at least 1";
+    public const int DefaultDragFrames = 10;
+
+    public const string Expected = "expected 'FRAME tap X Y', 'FRAME key NAME', 'FRAME press NODE', 'FRAME shot FILE' or 'FRAME drag X1 Y1 X2 Y2 [FRAMES]' with FRAME of at least 1";
 
     public InputScript(IReadOnlyList<Step> steps) => Steps = steps.OrderBy(s => s.Frame).ToArray();
 
@@ -48,6 +56,9 @@ public sealed class InputScript
                 case "key" when parts.Length == 3 && Enum.TryParse(parts[2], ignoreCase: true, out InputKey key) && key != InputKey.None:
                     steps.Add(new Step(frame, StepKind.Key, default, key, null, i + 1));
                     break;
+                case "drag" when (parts.Length == 6 || parts.Length == 7) && TryDrag(parts, out var from, out var to, out int frames):
+                    steps.Add(new Step(frame, StepKind.Drag, from, InputKey.None, null, i + 1, to, frames));
+                    break;
                 case "press" when parts.Length == 3:
                     steps.Add(new Step(frame, StepKind.Press, default, InputKey.None, parts[2], i + 1));
                     break;
@@ -62,6 +73,23 @@ public sealed class InputScript
         }
 
         return (new InputScript(steps), null);
+    }
+
+    private static bool TryDrag(string[] parts, out Vector2 from, out Vector2 to, out int frames)
+    {
+        var n = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (float.TryParse(parts[2 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])) continue;
+            from = to = default;
+            frames = 0;
+            return false;
+        }
+
+        from = new Vector2(n[0], n[1]);
+        to = new Vector2(n[2], n[3]);
+        frames = DefaultDragFrames;
+        return parts.Length == 6 || (int.TryParse(parts[6], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames >= 1);
     }
 }
 
@@ -81,6 +109,7 @@ public sealed class ScriptedInputClient : IFrameClient
     private readonly Vexa.Engine.EngineHost? _host;
     private readonly Action<string, Action<bool>>? _captureNextFrame;
     private readonly List<InputKey> _release = new();
+    private readonly List<(InputScript.Step Step, int Start)> _drags = new();
     private readonly List<Vexa.Engine.Scene.Node> _found = new();
     private int _next;
     private int _frame;
@@ -112,6 +141,7 @@ public sealed class ScriptedInputClient : IFrameClient
         _frame++;
         foreach (var key in _release) _inner.Input.KeyUp(key);
         _release.Clear();
+        Continue_Drags();
         var steps = _script.Steps;
         while (_next < steps.Count && steps[_next].Frame <= _frame)
         {
@@ -128,6 +158,10 @@ public sealed class ScriptedInputClient : IFrameClient
                 case InputScript.StepKind.Press:
                     if (!Press(step)) return;
                     break;
+                case InputScript.StepKind.Drag:
+                    _inner.Input.PointerDown(PointerId, step.Position);
+                    _drags.Add((step, _frame));
+                    break;
                 case InputScript.StepKind.Shot:
                     if (_captureNextFrame == null) ShotFailed = true;
                     else _captureNextFrame(step.Text!, ok => ShotFailed |= !ok);
@@ -136,6 +170,20 @@ public sealed class ScriptedInputClient : IFrameClient
         }
 
         _inner.Tick(realSeconds);
+    }
+
+    /// <summary>Moves each running drag one tick along its line; the last tick releases it at its end point.</summary>
+    private void Continue_Drags()
+    {
+        for (int i = _drags.Count - 1; i >= 0; i--)
+        {
+            var (step, start) = _drags[i];
+            int k = _frame - start;
+            _inner.Input.PointerMove(PointerId, Vector2.Lerp(step.Position, step.To, Math.Min(1f, k / (float)step.Frames)));
+            if (k < step.Frames) continue;
+            _inner.Input.PointerUp(PointerId, step.To);
+            _drags.RemoveAt(i);
+        }
     }
 
     private void Tap(Vector2 at)

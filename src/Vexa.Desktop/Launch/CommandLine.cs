@@ -23,7 +23,8 @@ public static class CommandLine
         "                       (without it a new save takes the system language)\n" +
         "  --input-script FILE  scripted input, one step a line: 'FRAME tap X Y', 'FRAME key NAME',\n" +
         "                       'FRAME press NODE' (NODE or A/B: the one node so named a click can reach)\n" +
-        "                       or 'FRAME shot FILE' (a PNG of that frame)\n" +
+        "                       'FRAME shot FILE' (a PNG of that frame)\n" +
+        "                       or 'FRAME drag X1 Y1 X2 Y2 [FRAMES]' (press, move over FRAMES frames, release)\n" +
         "\n" +
         "Keys: Left/Right or A/D climb, Escape back, F11 or Alt+Enter fullscreen.\n" +
         "\n" +

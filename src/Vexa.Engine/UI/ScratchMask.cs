@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vexa.Engine.Rendering;
 
 namespace Vexa.Engine.UI;
@@ -95,24 +96,34 @@ public sealed class ScratchMask
 
         var segment = to - from;
         float lengthSquared = segment.LengthSquared();
+        float inverseLength = lengthSquared > 0f ? 1f / lengthSquared : 0f;
         float inner = MathF.Max(0f, radius - RimWidth);
+        float radiusSquared = radius * radius, innerSquared = inner * inner;
+        float rimScale = 255f / (radius - inner);
+        var pixels = MemoryMarshal.Cast<byte, uint>(Texture.Pixels.AsSpan());
         int changedFirst = int.MaxValue, changedLast = -1;
         for (int y = y0; y < y1; y++)
         {
             bool rowChanged = false;
+            float py = y + 0.5f;
+            int row = y * Width;
             for (int x = x0; x < x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - from, segment) / lengthSquared, 0f, 1f) : 0f;
-                float distance = Vector2.Distance(p, from + segment * t);
-                if (distance >= radius) continue;
-                // 0 inside the rim, rising to 255 at the brush's edge
-                byte keep = distance <= inner ? (byte)0 : (byte)((distance - inner) / (radius - inner) * 255f);
-                int i = y * Width + x;
+                int i = row + x;
                 byte old = _mask[i];
+                if (old == 0) continue; // erased already: nothing can change here
+                float dx = x + 0.5f - from.X, dy = py - from.Y;
+                float t = Math.Clamp((dx * segment.X + dy * segment.Y) * inverseLength, 0f, 1f);
+                dx -= segment.X * t;
+                dy -= segment.Y * t;
+                float distanceSquared = dx * dx + dy * dy;
+                if (distanceSquared >= radiusSquared) continue;
+                // 0 inside the rim, rising to 255 at the brush's edge
+                byte keep = distanceSquared <= innerSquared ? (byte)0 : (byte)((MathF.Sqrt(distanceSquared) - inner) * rimScale);
                 if (keep >= old) continue;
                 _mask[i] = keep;
-                ApplyMask(i, keep);
+                if (keep == 0) pixels[i] = 0;
+                else ApplyMask(i, keep);
                 if (old >= ErasedBelow && keep < ErasedBelow) CountErased(x, y);
                 rowChanged = true;
             }

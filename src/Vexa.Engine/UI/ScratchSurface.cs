@@ -18,9 +18,9 @@ public sealed class ScratchSurface : Component, IDrawable, IRaycastTarget, IAlph
     IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler, IEndDragHandler
 {
     private Sprite? _cover;
-    private ScratchMask? _mask;
-    private Vector2 _strokeAt;
-    private bool _stroking;
+    [NonCloned] private ScratchMask? _mask;
+    [NonCloned] private Vector2 _strokeAt;
+    [NonCloned] private bool _stroking;
 
     /// <summary>The picture that is scratched off. Setting another one makes a fresh, fully covered mask.</summary>
     public Sprite? Cover
@@ -70,6 +70,12 @@ public sealed class ScratchSurface : Component, IDrawable, IRaycastTarget, IAlph
     {
         _mask?.Reset();
         _stroking = false;
+    }
+
+    // a copy gets a fresh, fully covered mask of its own
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        if (_cover != null) _mask = new ScratchMask(_cover.Texture, _cover.PixelRect, CellSize);
     }
 
     public bool HitTest(Vector2 localPoint) => Node.Rect.Contains(localPoint);

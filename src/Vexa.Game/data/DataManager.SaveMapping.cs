@@ -29,6 +29,7 @@ public sealed partial class DataManager
             ScratchDelay1 = _Delay_Scratch1,
             ScratchDelay2 = _Delay_Scratch2,
             ScratchDelay3 = _Delay_Scratch3,
+            ScratchCard = _ScratchCard,
         };
         data.RecordData = UserRecord;
         data.OptionData = new User_Option
@@ -85,6 +86,7 @@ public sealed partial class DataManager
             _Delay_Scratch1 = info.ScratchDelay1;
             _Delay_Scratch2 = info.ScratchDelay2;
             _Delay_Scratch3 = info.ScratchDelay3;
+            _ScratchCard = info.ScratchCard;
         }
 
         if (_data.RecordData is { } record)

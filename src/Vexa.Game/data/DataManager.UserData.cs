@@ -19,6 +19,8 @@ public sealed partial class DataManager : IUserData, ISoundOptions
     internal DateTime _Delay_Scratch1 = DateTime.MinValue;
     internal DateTime _Delay_Scratch2 = DateTime.MinValue;
     internal DateTime _Delay_Scratch3 = DateTime.MinValue;
+    // a scratch card paid for and not finished, saved with its payment
+    internal User_ScratchCard? _ScratchCard;
     internal float BGM_Volume;
     internal float FX_Volume;
     internal bool _BGM_Active;
@@ -191,6 +193,12 @@ public sealed partial class DataManager : IUserData, ISoundOptions
     {
         get => _Delay_Scratch3;
         set => _Delay_Scratch3 = value;
+    }
+
+    public User_ScratchCard? ScratchCard
+    {
+        get => _ScratchCard;
+        set => _ScratchCard = value;
     }
 
     public bool Add_ADCount()

@@ -80,6 +80,9 @@ public interface IUserData
     /// <summary>From when the third scratch card can be played again.</summary>
     DateTime Dealy_Scratch3 { get; set; }
 
+    /// <summary>The scratch card paid for and not finished, or none; writing does not save.</summary>
+    User_ScratchCard? ScratchCard { get; set; }
+
     /// <summary>Writes the whole progress to the save file; false (and a log line) when it could not be written.</summary>
     bool Save_UserData();
 

@@ -14,6 +14,13 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
 {
+    /// <summary>The counters shared by the objects on the stairs belong to this builder's staircase; they go with it.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) UpperObject.Reset_SharedCounters();
+        base.OnDestroyed();
+    }
+
     /// <summary>Tile colour types: the index of the tile sprite in the stage's tile pack.</summary>
     public enum TileType
     {

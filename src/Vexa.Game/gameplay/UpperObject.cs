@@ -35,6 +35,13 @@ public sealed class UpperObject : MonoWorker
     /// <summary>Index of the sculpture sprite used last; shared.</summary>
     public static int Current_SetupStructrueNum = -1;
 
+    /// <summary>Back to the start values: the next stage builder's staircase counts its figures and sculptures afresh.</summary>
+    internal static void Reset_SharedCounters()
+    {
+        Current_NPCNum = 0;
+        Current_SetupStructrueNum = -1;
+    }
+
     public Image? Img_Upper;
     public Image? Img_UpperShadow;
     public float GoldUpTime = 0.3f;

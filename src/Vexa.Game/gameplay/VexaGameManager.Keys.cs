@@ -51,6 +51,8 @@ public sealed partial class VexaGameManager
     {
         if (Handle_BackKeyInRun()) return;
         var pages = PageManager.Instance;
+        // a page may keep itself open (an unfinished paid scratch card) or treat the key as its own button
+        if (pages?.TopShownStackPage() is { } top && top.OnBackKey()) return;
         if (pages != null && pages.InActive_TopPage()) return;
         PopExitPage?.SetActive(true);
     }

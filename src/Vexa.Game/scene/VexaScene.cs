@@ -61,6 +61,9 @@ public static class VexaScene
         Page_PopInGamePause.RegisterTemplate(prefix);
         Page_PopContinue.RegisterTemplate(prefix);
         Page_PopPurchaseResult.RegisterTemplate(prefix);
+        Page_Scratch.RegisterTemplate(prefix);
+        Page_PopScratch.RegisterTemplate(prefix);
+        Page_PopScratchReward.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")

@@ -97,7 +97,9 @@ public sealed partial class Page_Interface
     private void OnScratch()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
-        PageManager.Instance?.GetPage<UI_Page>(E_PageName.Scratch);
+        var board = PageManager.Instance?.GetPage<Page_Scratch>(E_PageName.Scratch);
+        if (board == null) VexaGameManager.Instance?.Set_Consoletext("_Page Scratch Null");
+        else board.Active_ScratchPage();
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_Scratch");
     }
 

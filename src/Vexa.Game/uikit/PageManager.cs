@@ -91,7 +91,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
         for (int i = 0; i < _keyPlayPages.Count; i++)
         {
             var page = _keyPlayPages[i];
-            if (!page.IsDestroyed && page.isHierarchyActiveated && renderer.IsReachable(page.Node)) return true;
+            if (!page.IsDestroyed && page.KeysPlayTheGame && page.isHierarchyActiveated && renderer.IsReachable(page.Node)) return true;
         }
 
         return false;
@@ -120,7 +120,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
         if (!DicPages.ContainsKey(pageName))
         {
             DicPages.Add(pageName, clone);
-            if (clone.KeysPlayTheGame) _keyPlayPages.Add(clone);
+            if (clone.KeysMayPlayTheGame) _keyPlayPages.Add(clone);
         }
 
         return clone;
@@ -218,6 +218,7 @@ public sealed class PageManager : IMonoSingleton<PageManager>
     /// Closes the top page of the back stack: hides it (its hide handler pops it), then runs the entry's close action.
     /// False when the stack is empty or its top page is not loaded.
     /// </summary>
+
     public bool InActive_TopPage()
     {
         if (PageStack.Count == 0) return false;

@@ -16,6 +16,15 @@ public abstract class UI_Page : UI_Element
     /// </summary>
     public virtual bool KeysPlayTheGame => false;
 
+    /// <summary>The page may play by the keys at times (<see cref="KeysPlayTheGame"/> changes while it is shown).</summary>
+    public virtual bool KeysMayPlayTheGame => KeysPlayTheGame;
+
     /// <summary>The page is visible in the scene.</summary>
     public bool isHierarchyActiveated => IsVisibleInScene;
+
+    /// <summary>
+    /// The back key, while this page is the top of the back stack: true when the page dealt with the key itself
+    /// (the page then stays open); false lets the key close it as usual.
+    /// </summary>
+    public virtual bool OnBackKey() => false;
 }

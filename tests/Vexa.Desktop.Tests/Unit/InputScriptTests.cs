@@ -110,6 +110,9 @@ public sealed class InputScriptTests
     [InlineData("5 key None", "line 1")]
     [InlineData("x tap 1 2", "line 1")]
     [InlineData("5 jump", "line 1")]
+    [InlineData("5 drag 1 2 3", "line 1")]
+    [InlineData("5 drag 1 2 3 4 0", "line 1")]
+    [InlineData("5 drag 1 2 3 x", "line 1")]
     [InlineData("5 press", "line 1")]
     [InlineData("5 press A B", "line 1")]
     [InlineData("5 shot", "line 1")]
@@ -134,6 +137,25 @@ public sealed class InputScriptTests
         client.Tick(0.016);
         client.Tick(0.016);
         Assert.Equal(new[] { "key down Back", "tick3", "key up Back", "tick4" }, inner.Events.Skip(4));
+    }
+
+    [Fact]
+    public void A_drag_presses_moves_in_a_straight_line_over_its_frames_and_releases_at_its_end()
+    {
+        var (script, error) = InputScript.Parse("2 drag 0 100 40 60 4\n9 drag 5 5 6 6");
+        Assert.Null(error);
+        Assert.Equal(new InputScript.Step(2, InputScript.StepKind.Drag, new Vector2(0, 100), InputKey.None, null, 1, new Vector2(40, 60), 4), script!.Steps[0]);
+        Assert.Equal(InputScript.DefaultDragFrames, script.Steps[1].Frames);
+        var inner = new Recorder();
+        var client = new ScriptedInputClient(inner, script);
+
+        for (int i = 0; i < 7; i++) client.Tick(0.016);
+
+        Assert.Equal(new[]
+        {
+            "tick1", "down 0,100", "tick2", "move 10,90", "tick3", "move 20,80", "tick4", "move 30,70", "tick5",
+            "move 40,60", "up 40,60", "tick6", "tick7",
+        }, inner.Events);
     }
 
     private sealed class Recorder : IFrameClient, IInputSink

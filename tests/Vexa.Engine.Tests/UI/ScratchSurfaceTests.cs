@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.Input;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scene;
 using Vexa.Engine.UI;
@@ -169,5 +170,76 @@ public class ScratchSurfaceTests
         surface.ResetSurface();
         Assert.Equal(0f, surface.ErasedShare);
         Assert.Equal(255, surface.Mask.MaskAt(50, 25));
+    }
+
+    [Fact]
+    public void A_copy_of_a_surface_has_its_own_mask()
+    {
+        var (_, surface, _) = Scene();
+        surface.BeginStroke(surface.Node.Rect.Center);
+        var copy = surface.Node.Clone().GetComponent<ScratchSurface>()!;
+
+        Assert.NotSame(surface.Mask, copy.Mask);
+        Assert.Equal(0, copy.Mask!.ErasedPixels);
+        Assert.True(surface.Mask!.ErasedPixels > 0);
+    }
+
+    [Fact]
+    public void A_pad_passes_strokes_that_start_beside_the_cover_on_to_it()
+    {
+        var (ui, surface, _) = Scene();
+        var pad = ui.Box("pad", 0, 0, 600, 400);
+        pad.SetAsFirstSibling(); // drawn under the cover
+        surface.RaycastTarget = false;
+        pad.AddComponent<ScratchPad>().Surfaces.Add(surface);
+
+        ui.Headless.Drag(new Vector2(20, 150), new Vector2(200, 150), 6); // from beside the cover to its middle
+
+        Assert.Equal(0, surface.Mask!.MaskAt(25, 25));  // canvas (150, 150): passed over
+        Assert.Equal(255, surface.Mask.MaskAt(75, 25)); // canvas (250, 150): beyond the stroke's end
+        Assert.False(surface.IsStroking);
+    }
+
+    [Fact]
+    public void Holding_confirm_and_an_arrow_key_scratches_along_the_key_brush_path_only_while_keys_are_enabled()
+    {
+        var (ui, surface, _) = Scene();
+        var pad = ui.Box("pad", 0, 0, 600, 400);
+        pad.SetAsFirstSibling();
+        var brush = pad.AddComponent<ScratchPad>();
+        brush.Surfaces.Add(surface);
+        brush.KeySpeed = 600f;
+        var cursor = new Node("cursor", pad);
+        cursor.SetActive(false);
+        brush.Cursor = cursor;
+        var input = ui.Headless.Host.Input;
+
+        input.KeyDown(InputKey.Confirm);
+        input.KeyDown(InputKey.Right);
+        ui.Headless.Step(6);
+        Assert.Equal(0, surface.Mask!.ErasedPixels); // keys not enabled: nothing
+        input.KeyUp(InputKey.Confirm);
+        input.KeyUp(InputKey.Right);
+        ui.Headless.Step();
+
+        brush.KeysEnabled = true;
+        input.KeyDown(InputKey.Confirm);
+        ui.Headless.Step();                            // pressed over the middle of the cover: canvas (200, 150)
+        Assert.Equal(0, surface.Mask.MaskAt(50, 25));
+        Assert.Equal(255, surface.Mask.MaskAt(85, 25));
+        input.KeyDown(InputKey.Right);
+        ui.Headless.Step(8);                           // 8 frames at 600 a second: 80 to the right
+        input.KeyUp(InputKey.Right);
+        input.KeyUp(InputKey.Confirm);
+        ui.Headless.Step();
+
+        Assert.Equal(0, surface.Mask.MaskAt(85, 25));  // canvas (270, 150): on the way
+        Assert.Equal(255, surface.Mask.MaskAt(50, 3)); // above the brush
+        Assert.True(cursor.ActiveSelf);
+        Assert.False(brush.IsKeyStroking);
+        int erased = surface.Mask.ErasedPixels;
+        input.KeyDown(InputKey.Left);                  // moving without confirm scratches nothing
+        ui.Headless.Step(5);
+        Assert.Equal(erased, surface.Mask.ErasedPixels);
     }
 }

@@ -198,8 +198,5 @@ public sealed class RunTestScene : IDisposable
         catch (IOException)
         {
         }
-        Obj_Particle.ParicleParents = null;
-        UpperObject.Current_NPCNum = 0;
-        UpperObject.Current_SetupStructrueNum = -1;
     }
 }

@@ -27,4 +27,6 @@ public class User_Info
     public DateTime ScratchDelay1 = DateTime.MinValue;
     public DateTime ScratchDelay2 = DateTime.MinValue;
     public DateTime ScratchDelay3 = DateTime.MinValue;
+    /// <summary>The scratch card paid for and not finished yet, if any.</summary>
+    public User_ScratchCard? ScratchCard;
 }

@@ -139,6 +139,13 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
         _endWatched.RemoveRange(kept, _endWatched.Count - kept);
     }
 
+    /// <summary>The idle parent shared by every effect is this manager's; it goes with it.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Obj_Particle.ParicleParents, ParticleParents)) Obj_Particle.ParicleParents = null;
+        base.OnDestroyed();
+    }
+
     protected override void OnHidden()
     {
         base.OnHidden();

@@ -526,17 +526,20 @@ public sealed class UiKit(AssetSet set, TextArt text)
             if (active) Icons.Draw("Star", c, 80, 90, 48); else Icons.Draw("Lock", c, 80, 90, 48);
             return c;
         }
+        // the foils are drawn at the size the card shows them: the symbol area 480 x 240, the bonus area 300 x 150
         Canvas Surface(int k)
         {
-            var c = new Canvas(260, 130);
-            var r = new RoundRect(4, 4, 252, 122, 16);
-            c.Fill(r, Brushes.Linear(0, 0, 260, 130, H("#E6EAF2"), H("#8E97AA")));
-            for (int i = 0; i < 10; i++) c.FillAtop(new Capsule(-20 + i * 32, 140, 20 + i * 32, -10, 4), Rgba.White.WithAlpha(0.25f));
+            int w = k == 0 ? 480 : 300, h = w / 2;
+            var c = new Canvas(w, h);
+            var r = new RoundRect(4, 4, w - 8, h - 8, 18);
+            c.Fill(r, Brushes.Linear(0, 0, w, h, H("#E6EAF2"), H("#8E97AA")));
+            for (int i = 0; i < w / 32 + 2; i++) c.FillAtop(new Capsule(-20 + i * 32, h + 10, 20 + i * 32, -10, 4), Rgba.White.WithAlpha(0.25f));
             var rng = new Random(50 + k);
-            for (int i = 0; i < 7; i++)
+            int stars = k == 0 ? 12 : 7;
+            for (int i = 0; i < stars; i++)
             {
-                float x = 30 + (float)rng.NextDouble() * 200, y = 25 + (float)rng.NextDouble() * 80;
-                c.FillAtop(Poly.Star(x, y, 5, 10, 4.5f), (k == 0 ? Palette.Gold : Palette.Pink).WithAlpha(0.8f));
+                float x = 30 + (float)rng.NextDouble() * (w - 60), y = 25 + (float)rng.NextDouble() * (h - 50);
+                c.FillAtop(Poly.Star(x, y, 5, 12, 5.5f), (k == 0 ? Palette.Gold : Palette.Pink).WithAlpha(0.8f));
             }
             return c;
         }
