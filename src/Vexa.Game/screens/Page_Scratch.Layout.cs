@@ -59,10 +59,11 @@ public sealed partial class Page_Scratch
         page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(28, 28), new Vector2(84, 84));
         page.Btn_Info = AddButton(board, "Btn_Info", UiSprites.Get("Common", "Btn_Info"), TopLeft, new Vector2(30, -30), new Vector2(72, 72));
 
-        var info = AddImage(board, "Panel_Info", UiSprites.Get("Common", "Panel_Dark"), Center, new Vector2(0, 10), new Vector2(940, 300));
+        // the rules on an opaque inner board over the cards, so they read clearly
+        var info = AddImage(board, "Panel_Info", UiSprites.Get("Common", "Board_Inner"), Center, new Vector2(0, 10), new Vector2(940, 300));
         info.RaycastTarget = true;
         page.Panel_Info = info.Node;
-        page.Label_Info = AddText(info.Node, "Label_Info", LabelNum_Info, Center, Vector2.Zero, new Vector2(860, 240), 30);
+        page.Label_Info = AddText(info.Node, "Label_Info", LabelNum_Info, Center, Vector2.Zero, new Vector2(860, 240), 30, TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_Info.Label_text!.WordWrap = true;
         info.Node.SetActive(false);
 

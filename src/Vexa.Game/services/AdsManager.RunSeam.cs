@@ -23,10 +23,12 @@ public sealed partial class AdsManager : IAdsManager
         else BannerDisable();
     }
 
-    private void RegisterAsAdsService() => AdsService.Current = this;
+    /// <summary>This manager answers for <see cref="AdsService.Current"/> (from its preparation until it goes).</summary>
+    public bool IsAdsService => _isAdsService;
 
-    private void UnregisterAsAdsService()
-    {
-        if (ReferenceEquals(AdsService.Current, this)) AdsService.Current = new NoAdsLoaded();
-    }
+    [Vexa.Engine.Scene.NonCloned] private bool _isAdsService;
+
+    private void RegisterAsAdsService() => _isAdsService = true;
+
+    private void UnregisterAsAdsService() => _isAdsService = false;
 }

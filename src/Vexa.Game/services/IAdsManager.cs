@@ -26,10 +26,12 @@ public interface IAdsManager
     void Set_Banner(bool isShow);
 }
 
-/// <summary>The advertisement service in use.</summary>
+/// <summary>The advertisement service in use: the scene's ads manager once it is prepared, else "no ad loaded".</summary>
 public static class AdsService
 {
-    public static IAdsManager Current { get; set; } = new NoAdsLoaded();
+    private static readonly NoAdsLoaded None = new();
+
+    public static IAdsManager Current => AdsManager.Instance is { IsAdsService: true } ads ? ads : None;
 }
 
 /// <summary>No advertisement is ever loaded: rewarded videos fail, interstitials close at once.</summary>
