@@ -1,13 +1,16 @@
 namespace Vexa.Seams;
 
 /// <summary>
-/// The real file system. Seam file: one of the few files allowed to call System.IO's file and folder types
-/// (see BannedSymbols.txt). Holds the game's only atomic-write routine.
+/// The real file system. Seam file: the seam project is the only one allowed to call System.IO's file and folder
+/// types (see src/BannedSymbols.txt). Holds the game's only atomic-write routine.
 /// </summary>
 public sealed class DiskStorage : IFileStorage
 {
     /// <summary>Suffix of the file written beside the target before it replaces the target.</summary>
     public const string TempSuffix = ".tmp";
+
+    // numbers the files written beside under a name of their own (see WriteAtomic)
+    private static long _ownNames;
 
     public static DiskStorage Shared { get; } = new();
 
@@ -73,8 +76,6 @@ public sealed class DiskStorage : IFileStorage
             throw;
         }
     }
-
-    private static long _ownNames;
 
     private static FileStream OpenBeside(string temp) =>
         new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
