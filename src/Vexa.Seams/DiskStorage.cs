@@ -14,6 +14,12 @@ public sealed class DiskStorage : IFileStorage
 
     public static DiskStorage Shared { get; } = new();
 
+    // flushes the target's folder once the rename has put the new file in place
+    private readonly Func<string, bool> _flushFolder;
+
+    /// <summary>The real disk; <paramref name="flushFolder"/> replaces the folder flush that follows each replace (tests watch it).</summary>
+    public DiskStorage(Func<string, bool>? flushFolder = null) => _flushFolder = flushFolder ?? FolderFlush.Flush;
+
     public bool FileExists(string path) => File.Exists(path);
 
     public bool FolderExists(string path) => Directory.Exists(path);
@@ -35,7 +41,7 @@ public sealed class DiskStorage : IFileStorage
         new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
 
     /// <summary>
-    /// Write beside, flush, replace. The file beside is "target.tmp", opened without sharing. A crash at any point
+    /// Write beside, flush, replace, flush the folder (so the rename itself survives a power cut). The file beside is "target.tmp", opened without sharing. A crash at any point
     /// leaves the target either as it was or completely new; at worst a stale "target.tmp" stays, which the next write
     /// replaces and no reader opens. When another writer holds "target.tmp" open at that moment (two processes keeping
     /// the same cache file), this one writes beside under a name of its own ("target.PID-N.tmp") instead; each rename
@@ -75,6 +81,9 @@ public sealed class DiskStorage : IFileStorage
             TryDelete(temp);
             throw;
         }
+
+        // the new file is in place whatever the flush says; a file system that cannot flush folders keeps it as well as it can
+        _flushFolder(string.IsNullOrEmpty(folder) ? "." : folder);
     }
 
     private static FileStream OpenBeside(string temp) =>

@@ -18,8 +18,9 @@ public static partial class DataIO
             WriteAllParts(Storage ?? DiskStorage.Shared, SavePath, InputData);
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DataKitLog.Warning($"Save: {SavePath} was not written ({Describe(e)})");
             return false;
         }
     }
@@ -31,8 +32,9 @@ public static partial class DataIO
         {
             CopyFile(SavePath, BackUpPath, Storage);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DataKitLog.Warning($"Save_BackUp: {SavePath} was not copied to {BackUpPath} ({Describe(e)})");
             return false;
         }
         return Save(SavePath, InputData, Storage);
@@ -90,9 +92,10 @@ public static partial class DataIO
         {
             DiskStorage.Shared.Delete(Path!);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // a file that cannot be deleted stays
+            DataKitLog.Warning($"DeleteFile: {Path} stays ({Describe(e)})");
         }
     }
 
@@ -108,9 +111,10 @@ public static partial class DataIO
         {
             DiskStorage.Shared.DeleteEmptyFolder(Path!);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // a folder that is not empty stays
+            DataKitLog.Warning($"DeleteDirectory: {Path} stays ({Describe(e)})");
         }
     }
 
@@ -141,8 +145,16 @@ public static partial class DataIO
             stream.Flush();
         });
 
-    private static byte[]? ReadAllBytesReadOnly(IFileStorage storage, string? path)
+    private static byte[]? ReadAllBytesReadOnly(IFileStorage storage, string? path) =>
+        ReadAllBytesReadOnly(storage, path, Array.MaxLength, out _);
+
+    /// <summary>
+    /// The file's bytes, or null with the reason (null reason: there is no such file). A file longer than
+    /// <paramref name="maxLength"/> is refused from its length alone, without being read.
+    /// </summary>
+    private static byte[]? ReadAllBytesReadOnly(IFileStorage storage, string? path, long maxLength, out string? problem)
     {
+        problem = null;
         if (string.IsNullOrEmpty(path))
             return null;
         try
@@ -151,15 +163,23 @@ public static partial class DataIO
                 return null;
             using var file = storage.OpenRead(path);
             var length = file.Length;
-            if (length > Array.MaxLength)
+            if (length > maxLength)
+            {
+                problem = $"{length} bytes, more than the {maxLength} a file of this kind may have";
                 return null;
+            }
             var bytes = new byte[length];
             file.ReadExactly(bytes);
             return bytes;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            problem = Describe(e);
+            DataKitLog.Warning($"Load: {path} could not be read ({problem})");
             return null;
         }
     }
+
+    /// <summary>An error as the log shows it: its kind and its message.</summary>
+    internal static string Describe(Exception e) => $"{e.GetType().Name}: {e.Message}";
 }

@@ -27,6 +27,9 @@ public static partial class DataIO
         IFileStorage? Storage = null) where T : class
         => Save(SavePath, Get_SerializeData(InputData, User, CCode, ConvertWork), Storage);
 
+    /// <summary>Largest sealed data file that is read at all: a save is a few kilobytes, anything this big is damage.</summary>
+    public const long MaxSealedFileSize = 16L * 1024 * 1024;
+
     /// <summary>
     /// Copies the current main file over the backup, then writes the new main file. The copy is skipped when
     /// the main file is not an intact sealed file, so a damaged main file never replaces a good backup.
@@ -34,20 +37,66 @@ public static partial class DataIO
     /// </summary>
     public static bool SaveData_BackUp<T>(string SavePath, string BackUpPath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork,
         IFileStorage? Storage = null) where T : class
+        => SaveData_BackUp(SavePath, BackUpPath, InputData, User, CCode, ConvertWork, null, Storage, out _);
+
+    /// <summary>
+    /// Copies the current main file over the backup, then writes the new main file. The copy is made only when the
+    /// main file loads completely: read back with <paramref name="CheckWork"/> (the reading conversion) it must give a
+    /// record; without one it must pass every check that needs no key. A damaged main file therefore never replaces
+    /// the backup. False, with the cause in <paramref name="Failure"/> (and in the log), when there is no record, the
+    /// record cannot be sealed, or the copy or the write fails; the files are then as they were.
+    /// </summary>
+    public static bool SaveData_BackUp<T>(string SavePath, string BackUpPath, T? InputData, string? User, int CCode, ConvertHandler? ConvertWork,
+        ConvertHandler? CheckWork, IFileStorage? Storage, out Exception? Failure) where T : class
     {
+        Failure = null;
+        var storage = Storage ?? DiskStorage.Shared;
+        byte[][]? parts = null;
+        if (InputData != null)
+        {
+            parts = Get_SerializeData(InputData, User, CCode, ConvertWork);
+            if (parts == null)
+            {
+                Failure = new InvalidDataException("the record could not be sealed");
+                DataKitLog.Warning($"SaveData_BackUp: {SavePath} was not written ({Failure.Message})");
+                return false;
+            }
+        }
+
         try
         {
-            if (IsIntactSealedFile(SavePath, Storage))
-                CopyFile(SavePath, BackUpPath, Storage);
+            var current = ReadAllBytesReadOnly(storage, SavePath, MaxSealedFileSize, out _);
+            if (current != null && LoadsCompletely<T>(current, CheckWork))
+                WriteAllParts(storage, BackUpPath, new[] { current });
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Failure = e;
+            DataKitLog.Warning($"SaveData_BackUp: {SavePath} was not copied to {BackUpPath} ({Describe(e)}); nothing was written");
             return false;
         }
-        if (InputData == null)
+
+        if (parts == null)
+        {
+            Failure = new ArgumentNullException(nameof(InputData), "there is no record to save");
             return false;
-        return SaveData(SavePath, InputData, User, CCode, ConvertWork, Storage);
+        }
+
+        try
+        {
+            WriteAllParts(storage, SavePath, parts);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+            DataKitLog.Warning($"SaveData_BackUp: {SavePath} was not written ({Describe(e)}); the stored files stay as they were");
+            return false;
+        }
     }
+
+    private static bool LoadsCompletely<T>(byte[] file, ConvertHandler? checkWork) where T : class =>
+        checkWork == null ? TryCheckSeal(file, testCmd: true, out _, out _, out _) : TryOpenSealed<T>(file, testCmd: true, checkWork, out _, out _);
 
     /// <summary>Header block, payload, user tag and digest of a sealed file for the record, or null.</summary>
     public static byte[][]? Get_SerializeData<T>(T? InputData, string? User, int CCode, ConvertHandler? ConvertWork) where T : class
@@ -115,10 +164,23 @@ public static partial class DataIO
 
     /// <summary>Reads a sealed data file; false with a null output when any check fails. The file is opened for reading only.</summary>
     public static bool LoadData<T>(string LoadPath, out T? OutputData, ConvertHandler? ConvertWork, IFileStorage? Storage = null) where T : class
+        => LoadData(LoadPath, out OutputData, ConvertWork, Storage, out _);
+
+    /// <summary>
+    /// Reads a sealed data file; false with a null output when any check fails, with the reason in
+    /// <paramref name="Problem"/> (null when there is no such file). A file larger than
+    /// <see cref="MaxSealedFileSize"/> is refused from its length, without being read.
+    /// </summary>
+    public static bool LoadData<T>(string LoadPath, out T? OutputData, ConvertHandler? ConvertWork, IFileStorage? Storage, out string? Problem) where T : class
     {
         OutputData = null;
-        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, LoadPath);
-        return bytes != null && TryOpenSealed(bytes, testCmd: true, ConvertWork, out OutputData);
+        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, LoadPath, MaxSealedFileSize, out Problem);
+        if (bytes == null)
+            return false;
+        if (TryOpenSealed(bytes, testCmd: true, ConvertWork, out OutputData, out Problem))
+            return true;
+        DataKitLog.Warning($"LoadData: {LoadPath} could not be read ({Problem})");
+        return false;
     }
 
     /// <summary>The main file, or the backup only when the main file fails to load.</summary>
@@ -130,7 +192,12 @@ public static partial class DataIO
     public static bool CloudLoad<T>(byte[]? _cloud_data, out T? OutputData, ConvertHandler? ConvertWork) where T : class
     {
         OutputData = null;
-        return _cloud_data != null && TryOpenSealed(_cloud_data, testCmd: true, ConvertWork, out OutputData);
+        if (_cloud_data == null)
+            return false;
+        if (TryOpenSealed(_cloud_data, testCmd: true, ConvertWork, out OutputData, out var problem))
+            return true;
+        DataKitLog.Warning($"CloudLoad: the copy could not be read ({problem})");
+        return false;
     }
 
     /// <summary>
@@ -142,7 +209,7 @@ public static partial class DataIO
         outputData = null;
         if (targetData == null)
             return false;
-        TryOpenSealed(targetData, testCmd: false, ConvertWork, out outputData);
+        TryOpenSealed(targetData, testCmd: false, ConvertWork, out outputData, out _);
         return true;
     }
 
@@ -159,68 +226,86 @@ public static partial class DataIO
     /// </summary>
     public static bool IsIntactSealedFile(string Path, IFileStorage? Storage = null)
     {
-        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, Path);
-        return bytes != null && TryCheckSeal(bytes, testCmd: true, out _, out _);
+        var bytes = ReadAllBytesReadOnly(Storage ?? DiskStorage.Shared, Path, MaxSealedFileSize, out _);
+        return bytes != null && TryCheckSeal(bytes, testCmd: true, out _, out _, out _);
     }
 
-    private static bool TryOpenSealed<T>(byte[] file, bool testCmd, ConvertHandler? convert, out T? output) where T : class
+    private static bool TryOpenSealed<T>(byte[] file, bool testCmd, ConvertHandler? convert, out T? output, out string? problem) where T : class
     {
         output = null;
         try
         {
-            if (!TryCheckSeal(file, testCmd, out var header, out var payload))
+            if (!TryCheckSeal(file, testCmd, out var header, out var payload, out problem))
                 return false;
 
             var block = convert != null ? convert(payload) : payload;
             if (block == null || block.Length == 0)
+            {
+                problem = "the payload converts to nothing";
                 return false;
+            }
 
             if (header.Len_Decode < 0 || header.Len_Decode > block.LongLength * MaxLz4Ratio + 16)
+            {
+                problem = $"the stated length {header.Len_Decode} cannot come from {block.Length} bytes";
                 return false;
+            }
             var json = new byte[header.Len_Decode];
             var decoded = LZ4Codec.Decode(block, 0, block.Length, json, 0, json.Length);
             if (decoded != header.Len_Decode)
+            {
+                problem = $"the payload decodes to {decoded} bytes instead of {header.Len_Decode}";
                 return false;
+            }
 
             output = SerializeIO.JsonDeSerialize<T>(json);
+            problem = output != null ? null : "the payload holds no record";
             return output != null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
             output = null;
+            problem = Describe(e);
             return false;
         }
     }
 
     // the checks, in order, that come before the payload is converted
-    private static bool TryCheckSeal(byte[] file, bool testCmd, out Data_Header header, out byte[] payload)
+    private static bool TryCheckSeal(byte[] file, bool testCmd, out Data_Header header, out byte[] payload, out string? problem)
     {
         header = default;
         payload = Array.Empty<byte>();
+        problem = null;
 
         if (file.Length < Data_Header.Size)
-            return false;
+            return Refuse($"{file.Length} bytes, shorter than the header", out problem);
         if (!header.Set_DataArray(file, 0))
-            return false;
+            return Refuse("the header cannot be read", out problem);
         if (header.GID != FileId)
-            return false;
+            return Refuse("the file identifier is wrong", out problem);
         if (testCmd && (header.Cmd & 1) != 0)
-            return false;
+            return Refuse("the command word is marked", out problem);
         if (header.Len_Data < 0)
-            return false;
+            return Refuse("the payload length is negative", out problem);
 
         long tagEnd = (long)Data_Header.Size + header.Len_Data + header.Len_User;
         long rest = file.LongLength - tagEnd;
         if (rest < 1 || rest > DigestSize)
-            return false;
+            return Refuse("the lengths do not add up to the file", out problem);
         var computed = SHA256.HashData(file.AsSpan(0, Data_Header.Size));
         if (!file.AsSpan((int)tagEnd, (int)rest).SequenceEqual(computed.AsSpan(0, (int)rest)))
-            return false;
+            return Refuse("the header digest does not match", out problem);
 
         payload = file.AsSpan(Data_Header.Size, header.Len_Data).ToArray();
         if (header.PayloadCheck != null && !PayloadCheckOf(payload).AsSpan().SequenceEqual(header.PayloadCheck))
-            return false;
+            return Refuse("the payload check does not match", out problem);
         return true;
+    }
+
+    private static bool Refuse(string reason, out string? problem)
+    {
+        problem = reason;
+        return false;
     }
 
     private static byte[] PayloadCheckOf(byte[] payload) => SHA256.HashData(payload).AsSpan(0, Data_Header.PayloadCheckSize).ToArray();

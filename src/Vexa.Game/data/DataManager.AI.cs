@@ -147,24 +147,35 @@ public sealed partial class DataManager : IAIData
         if (data.IDX == current_ReverseAILevel) current_ReverseAIData ??= data;
     }
 
-    /// <summary>Files a cleared level; saved levels come in ascending order, so the last one is the highest.</summary>
+    /// <summary>Files a cleared level; the highest cleared level is the highest filed, whatever the order of the list.</summary>
     internal void Set_UserAI(User_AI? userData)
     {
         if (userData == null) return;
-        LastAIClear = userData.IDX;
+        if (userData.IDX > LastAIClear) LastAIClear = userData.IDX;
         DicUserAI.TryAdd(userData.IDX, userData);
     }
 
-    internal void Set_UserAI_AfterSettings() => LastAI_Page = PageOf(LastAIClear);
+    internal void Set_UserAI_AfterSettings() => LastAI_Page = LastAIClear > 0 ? PageOf(LastAIClear) : 0;
 
-    internal void Clear_UserAI() => DicUserAI.Clear();
+    /// <summary>Forgets every cleared level: none is open beyond the first until levels are filed again.</summary>
+    internal void Clear_UserAI()
+    {
+        DicUserAI.Clear();
+        LastAIClear = 0;
+        LastAI_Page = 0;
+    }
 
     internal void Set_UserReverseAI(User_Reverse_AI? userData)
     {
         if (userData == null) return;
-        LastReverseAIClear = userData.IDX;
+        if (userData.IDX > LastReverseAIClear) LastReverseAIClear = userData.IDX;
         DicUserReverseAI.TryAdd(userData.IDX, userData);
     }
 
-    internal void Clear_UserReverseAI() => DicUserReverseAI.Clear();
+    /// <summary>Forgets every cleared reverse level.</summary>
+    internal void Clear_UserReverseAI()
+    {
+        DicUserReverseAI.Clear();
+        LastReverseAIClear = 0;
+    }
 }

@@ -23,6 +23,7 @@ public sealed partial class DataManager
     /// </summary>
     public override void OnInit()
     {
+        Connect_DataKitWarnings();
         var cipher = new AES256();
         cipher.Key = KeyText.FusionString(PrimaryKey, SecondaryKey);
         _Aes256Action = cipher;

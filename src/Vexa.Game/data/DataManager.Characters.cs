@@ -135,12 +135,11 @@ public sealed partial class DataManager : ICharacterData
             return;
         }
 
-        GrantCharacter(character);
-        resultAction(1);
+        resultAction(GrantCharacter(character) ? 1 : BoughtNotSaved);
     }
 
-    /// <summary>Owned set, ability, "act_Char_Buy", save, then the play state's handler.</summary>
-    private void GrantCharacter(Data_Character character)
+    /// <summary>Owned set, ability, "act_Char_Buy", save (written at once), then the play state's handler; whether the save reached the disk.</summary>
+    private bool GrantCharacter(Data_Character character)
     {
         var owned = new User_Character { IDX = character.IDX };
         DicUserCharacter.TryAdd(character.IDX, owned);
@@ -148,8 +147,9 @@ public sealed partial class DataManager : ICharacterData
         DicPossesionCharacterInfo.TryAdd(character.IDX, character);
         Update_CharacterAbility(owned);
         Set_Firebase_LogEvent_Key(G_Common.FireKey_actCharBuy, G_Common.FirePrimaryKey_actCharBuy, character.IDX.ToString(CultureInfo.InvariantCulture));
-        Save_UserData();
+        bool saved = Save_UserData_Now();
         result_Character_Get_Action?.Invoke(character);
+        return saved;
     }
 
     internal void Update_CharacterAbility(User_Character? AddTarget)

@@ -40,7 +40,7 @@ public sealed partial class DataManager
             Update_AbilityAll();
             Raise_CloudDataApplied();
             Log.Info("ProcessCloudData 2");
-            if (Save_UserData())
+            if (Save_UserData_Now())
             {
                 Log.Info("Save Successsssssssssssss");
                 result = E_CloudStat.LOADSUCCESS;

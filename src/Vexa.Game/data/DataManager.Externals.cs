@@ -1,10 +1,12 @@
+using Vexa.Engine;
 using Vexa_Data;
 
 namespace Vexa.Game;
 
 /// <summary>
 /// Achievements, leaderboards, analytics and links. Every analytics event goes by keyword through the analytics
-/// table, which must hold a row for every keyword the game logs: a missing one raises "Not Found Key : {0}".
+/// table, which should hold a row for every keyword the game logs: a missing one is logged once ("Not Found Key : {0}")
+/// and the event is dropped; analytics never stops a grant or an action.
 /// </summary>
 public sealed partial class DataManager : IExternals
 {
@@ -46,27 +48,55 @@ public sealed partial class DataManager : IExternals
 
     public bool Set_Firebase_LogEvent(int IDX)
     {
-        var row = Get_Firebase(IDX) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", IDX));
-        Analytics?.LogEvent(row.Tag_FirebaseKey ?? string.Empty);
-        return true;
+        var row = Get_Firebase(IDX);
+        if (row == null) return MissingAnalyticsKey(IDX.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return SendAnalytics(row.Tag_FirebaseKey ?? string.Empty, null, null);
     }
 
     public bool Set_Firebase_LogEvent_Key(string? keyword)
     {
-        var row = Get_Firebase_Key(keyword) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", keyword));
-        Analytics?.LogEvent(row.Tag_FirebaseKey ?? string.Empty);
-        return true;
+        var row = Get_Firebase_Key(keyword);
+        if (row == null) return MissingAnalyticsKey(keyword);
+        return SendAnalytics(row.Tag_FirebaseKey ?? string.Empty, null, null);
     }
 
     public bool Set_Firebase_LogEvent_Key(string? keyword, params string[]? str_params)
     {
-        var row = Get_Firebase_Key(keyword) ?? throw new KeyNotFoundException(string.Format("Not Found Key : {0}", keyword));
+        var row = Get_Firebase_Key(keyword);
+        if (row == null) return MissingAnalyticsKey(keyword);
         var name = row.Tag_FirebaseKey ?? string.Empty;
-        if (str_params is { Length: >= 2 })
-            Analytics?.LogEvent(name, str_params[0] ?? string.Empty, str_params[1] ?? string.Empty);
-        else
-            Analytics?.LogEvent(name);
-        return true;
+        return str_params is { Length: >= 2 }
+            ? SendAnalytics(name, str_params[0] ?? string.Empty, str_params[1] ?? string.Empty)
+            : SendAnalytics(name, null, null);
+    }
+
+    // keywords already reported missing: each is logged once per start, however often the game logs it
+    private readonly HashSet<string> _missingAnalyticsKeys = new(StringComparer.Ordinal);
+
+    /// <summary>A keyword the analytics table lacks: logged once ("Not Found Key : {0}"), and the caller carries on.</summary>
+    private bool MissingAnalyticsKey(string? keyword)
+    {
+        if (_missingAnalyticsKeys.Add(keyword ?? string.Empty))
+            Log.Error(string.Format("Not Found Key : {0}", keyword));
+        return false;
+    }
+
+    /// <summary>Hands the event to the analytics service; an error there is logged and never reaches the caller's grant or action.</summary>
+    private bool SendAnalytics(string name, string? parameter, string? value)
+    {
+        var analytics = Analytics;
+        if (analytics == null) return true;
+        try
+        {
+            if (parameter != null) analytics.LogEvent(name, parameter, value ?? string.Empty);
+            else analytics.LogEvent(name);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"analytics event {name}");
+            return false;
+        }
     }
 
     internal void Set_Achieve(Data_Achieve? data)

@@ -76,37 +76,49 @@ public sealed partial class DataManager : IQuestData
 
     public bool Get_IsClearTempQuest() => TempClearQuestIDXList == null || TempClearQuestIDXList.Count == 0;
 
+    /// <summary>
+    /// Collects one shown quest: marked collected, then paid, then one save that holds both, written at once. Reports
+    /// true only when that save reached the disk (a failed save is told to the player; the next save tries again).
+    /// </summary>
     public void Clear_Quest(User_Quest? _UserQuest, Action<bool>? resultAction)
     {
-        if (_UserQuest == null)
+        bool collected;
+        using (GatherSavesForCaller())
+            collected = CollectQuest(_UserQuest);
+        if (!collected)
         {
             resultAction?.Invoke(false);
             return;
         }
+
+        bool saved = Save_UserData_Now();
+        resultAction?.Invoke(saved);
+    }
+
+    /// <summary>Marks a collectable quest collected and pays its reward; no write (the caller writes once).</summary>
+    private bool CollectQuest(User_Quest? _UserQuest)
+    {
+        if (_UserQuest == null) return false;
 
         if (_UserQuest.IsQuestClear)
         {
             DicWaitClearQuest.Remove(_UserQuest.IDX);
-            resultAction?.Invoke(false);
-            return;
+            return false;
         }
 
         var requisite = Get_Requisite(_UserQuest.IDX);
         var quest = Get_Quest(_UserQuest.IDX);
-        if (requisite == null || quest == null || _UserQuest.QuestAccumulateCnt < requisite.AccumulationCount)
-        {
-            resultAction?.Invoke(false);
-            return;
-        }
+        if (requisite == null || quest == null || _UserQuest.QuestAccumulateCnt < requisite.AccumulationCount) return false;
 
-        // marked collected before the payment saves, so the save never holds the gold without the mark
+        // marked collected before the payment, so no save ever holds the gold without the mark
         DicWaitClearQuest.Remove(quest.IDX);
         _UserQuest.IsQuestClear = true;
         Add_UserRewardData(quest.RewardIDX);
         Set_Firebase_LogEvent_Key(G_Common.FireKey_actClearQuest, G_Common.FirePrimaryKey_actClearQuest, quest.IDX.ToString(CultureInfo.InvariantCulture));
-        resultAction?.Invoke(true);
+        return true;
     }
 
+    /// <summary>Collects every collectable quest with one save, written at once; reports true only when it reached the disk.</summary>
     public void Clear_ClearableAllQuest(Action<bool>? resultAction)
     {
         if (DicWaitClearQuest.Count == 0)
@@ -116,21 +128,16 @@ public sealed partial class DataManager : IQuestData
         }
 
         var indexes = new List<int>(DicWaitClearQuest.Keys);
-        _heldSaves++;
-        try
+        using (GatherSavesForCaller())
         {
             for (int i = indexes.Count - 1; i >= 0; i--)
-                Clear_Quest(Get_UserQuest(indexes[i]), null);
+                CollectQuest(Get_UserQuest(indexes[i]));
             DicWaitClearQuest.Clear();
-        }
-        finally
-        {
-            _heldSaves--;
         }
 
         // one save for every quest collected
-        Save_UserData();
-        resultAction?.Invoke(true);
+        bool saved = Save_UserData_Now();
+        resultAction?.Invoke(saved);
     }
 
     public bool Is_ClearableAllQuest() => DicWaitClearQuest.Count > 0;
@@ -142,8 +149,13 @@ public sealed partial class DataManager : IQuestData
         if (quests == null || quests.Count == 0) return false;
 
         (TempClearQuestIDXList ??= new Queue<int>()).Clear();
-        for (int i = 0; i < quests.Count; i++)
-            CheckClearQuest(userRecord, quests[i]);
+        // every quest of the run, with its payments, goes into one save
+        using (HoldSaves())
+        {
+            for (int i = 0; i < quests.Count; i++)
+                CheckClearQuest(userRecord, quests[i]);
+        }
+
         return true;
     }
 
@@ -161,10 +173,14 @@ public sealed partial class DataManager : IQuestData
             if (!CheckClearRequisite(userRecord, node)) return false;
         }
 
-        bool isNew = !DicUserQuest.TryGetValue(questData.IDX, out var record);
-        record ??= new User_Quest { IDX = questData.IDX, IsChecked = false, QuestAccumulateCnt = 0 };
+        // the record is filed before anything pays, so every save that holds a payment holds the quest's state too
+        if (!DicUserQuest.TryGetValue(questData.IDX, out var record))
+        {
+            record = new User_Quest { IDX = questData.IDX, IsChecked = false, QuestAccumulateCnt = 0 };
+            DicUserQuest.TryAdd(questData.IDX, record);
+        }
 
-        record.QuestAccumulateCnt += 1;
+        record.QuestAccumulateCnt = Counts.Add(record.QuestAccumulateCnt, 1);
         if (record.QuestAccumulateCnt >= requisite.AccumulationCount)
         {
             if (questData.IsQuestUI)
@@ -181,7 +197,6 @@ public sealed partial class DataManager : IQuestData
             }
         }
 
-        if (isNew) DicUserQuest.TryAdd(questData.IDX, record);
         Save_UserData();
         return true;
     }

@@ -31,8 +31,8 @@ public sealed partial class DataManager
 
         record.LastPlayCharacter = PreviousRecord.CharacterIDX;
         record.LastPlayStage = PreviousRecord.StageNum;
-        record.TotalStepCount += score;
-        record.TotalGamePlayCount += 1;
+        record.TotalStepCount = Counts.Add(record.TotalStepCount, score);
+        record.TotalGamePlayCount = Counts.Add(record.TotalGamePlayCount, 1);
 
         if (mode == E_PlayModeType.CHALLENGE && PreviousRecord.IsVictroy) Set_Clear_AILevel(PreviousRecord.AITarget);
 
@@ -64,7 +64,7 @@ public sealed partial class DataManager
     internal void Set_AddPlayCount(E_PlayModeType mode, int start)
     {
         var counts = UserRecord.DicModePlayCount ??= new Dictionary<E_PlayModeType, int>();
-        counts[mode] = counts.TryGetValue(mode, out int count) ? count + 1 : start + 1;
+        counts[mode] = Counts.Add(counts.TryGetValue(mode, out int count) ? count : start, 1);
     }
 
     /// <summary>Reports a score to the mode's leaderboard through the platform hook; logs when either is missing (an error only for a missing row).</summary>

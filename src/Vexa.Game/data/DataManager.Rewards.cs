@@ -13,37 +13,35 @@ public sealed partial class DataManager : IRewardData
 
     public User_Reward? Get_UserReward(int IDX) => DicUserReward.GetValueOrDefault(IDX);
 
-    /// <summary>Pays the reward on every call, then records it as given (once).</summary>
+    /// <summary>Records the reward as given (once), then pays it, on every call.</summary>
     public void Give_Reward(int IDX)
     {
         var reward = Get_Reward(IDX);
         if (reward == null) return;
-        Earn_Goods(reward);
         DicUserReward.TryAdd(IDX, new User_Reward { IDX = IDX });
+        Earn_Goods(reward);
     }
 
-    /// <summary>Gives a reward at most once: nothing when it was given before; a reward the table lacks pays nothing.</summary>
+    /// <summary>
+    /// Gives a reward at most once: nothing when it was given before; a reward the table lacks pays nothing. The
+    /// reward is recorded as given before it pays, so the save that holds the payment holds the record too.
+    /// </summary>
     internal void Add_UserRewardData(int RewardIDX)
     {
-        if (DicUserReward.ContainsKey(RewardIDX)) return;
-        var given = new User_Reward { IDX = RewardIDX };
+        if (!DicUserReward.TryAdd(RewardIDX, new User_Reward { IDX = RewardIDX })) return;
         Earn_Goods(Get_Reward(RewardIDX));
-        DicUserReward.TryAdd(RewardIDX, given);
     }
 
-    /// <summary>Pays gold (through the gold property) and the ability, by the flags of its type, then saves (unless a batch holds the save).</summary>
+    /// <summary>Pays gold (saturating at the largest amount) and the ability, by the flags of its type, then asks for a save.</summary>
     internal void Earn_Goods(Data_Reward? rewardItem)
     {
         if (rewardItem == null) return;
         if (HasRewardFlag(rewardItem.RewardType, E_RewardType.GOLD))
-            Gold = Gold + rewardItem.RewardValue;
+            Add_Gold(rewardItem.RewardValue);
         if (HasRewardFlag(rewardItem.RewardType, E_RewardType.PASSIVETYPE))
             Add_AbilityValue(rewardItem);
-        if (_heldSaves == 0) Save_UserData();
+        Save_UserData();
     }
-
-    /// <summary>While above zero, payments wait for one save at the end of the batch that holds them.</summary>
-    private int _heldSaves;
 
     /// <summary>Adds a reward's ability to the sums.</summary>
     internal void Add_AbilityValue(Data_Reward? rewardData)

@@ -33,44 +33,68 @@ public sealed partial class DataManager
     internal string BackupPath => Path.Combine(SaveFolder ?? DataIO.LocalPath, BackupFileName);
 
     /// <summary>
-    /// Gathers the progress and writes it, copying the previous file to the backup first. False, with a log line
-    /// that says why, when the file could not be written; the stored files then stay as they were.
+    /// Asks for the progress to be written. Inside a frame (or a batch held with <see cref="HoldSaves"/>) the asks are
+    /// gathered and the progress is written once, when the frame or the batch ends; elsewhere it is written at once.
+    /// True when the progress was written or its write is waiting; false, with a log line that says why, when the
+    /// file could not be written (the stored files then stay as they were, and the next save tries again).
     /// </summary>
-    public bool Save_UserData()
+    public bool Save_UserData() => GatherSave() || Write_UserData();
+
+    /// <summary>
+    /// Writes the progress now, with every ask gathered so far. Purchases and claims use it, so their result can
+    /// say whether the progress reached the disk.
+    /// </summary>
+    public bool Save_UserData_Now()
+    {
+        _savePending = false;
+        return Write_UserData();
+    }
+
+    /// <summary>
+    /// Gathers the progress and writes it, copying the previous file to the backup first (only a previous file that
+    /// loads completely). False, with a log line that names the cause, when the file could not be written.
+    /// </summary>
+    private bool Write_UserData()
     {
         lock (Synclock)
         {
+            Exception? failure;
             try
             {
                 var data = Get_GameData();
-                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage))
+                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out failure))
                 {
                     SaveWrites++;
                     return true;
                 }
-
-                Log.Warning($"Save_UserData: {SavePath} was not written ({DescribeSaveFailure(data)}); the stored files stay as they were.");
-                return false;
             }
             catch (Exception e)
             {
-                Log.Warning($"Save_UserData: {SavePath} was not written ({e.GetType().Name}: {e.Message}); the stored files stay as they were.");
-                return false;
+                failure = e;
             }
+
+            Report_SaveFailure(failure);
+            return false;
         }
     }
 
     /// <summary>
-    /// Reads the save, or its backup when the save fails; with neither readable, moves the unreadable files aside
-    /// and starts a new player, whose record is written at once. Then spreads the record into the service.
+    /// Reads the save, or its backup when the save fails (a damaged save is then logged and moved aside, so the next
+    /// save cannot copy it over the good backup); with neither readable, moves the unreadable files aside and starts
+    /// a new player, whose record is written at once. Then spreads the record into the service.
     /// </summary>
     public bool Load_UserData()
     {
         dataPool = null;
         IsNewPlayer = NewPlayerOnDisk = false;
-        if (DataIO.LoadData_BackUp(SavePath, BackupPath, out GameData? loaded, DecryptSave, Storage))
+        if (DataIO.LoadData(SavePath, out GameData? loaded, DecryptSave, Storage, out var mainProblem))
         {
             dataPool = loaded;
+        }
+        else if (DataIO.LoadData(BackupPath, out loaded, DecryptSave, Storage, out _))
+        {
+            dataPool = loaded;
+            if (mainProblem != null) MoveAsideDamagedSave(mainProblem);
         }
         else
         {
@@ -95,8 +119,9 @@ public sealed partial class DataManager
         var data = Build_EmptyData();
         lock (Synclock)
         {
-            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage)) return data;
-            Log.Warning($"Save_EmptyData: {SavePath} was not written ({DescribeSaveFailure(data)}).");
+            if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out var failure))
+                return data;
+            Log.Warning($"Save_EmptyData: {SavePath} was not written: {SaveFailureCauseOf(failure).Describe()} ({DescribeError(failure)}).");
             return null;
         }
     }
@@ -166,24 +191,5 @@ public sealed partial class DataManager
         for (int n = 2; storage.FileExists(target); n++)
             target = Path.Combine(folder, $"{stem}.unreadable-{stamp}-{n}{extension}");
         return target;
-    }
-
-    /// <summary>Why a save did not reach the disk, as far as it can be told afterwards.</summary>
-    private string DescribeSaveFailure(GameData data)
-    {
-        if (_Aes256Action == null) return "the save cipher is not ready";
-        if (DataIO.Get_SerializeData(data, SaveUserTag, SaveCCode, EncryptSave) == null) return "the progress could not be sealed";
-        var folder = Path.GetDirectoryName(Path.GetFullPath(SavePath)) ?? ".";
-        var probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
-        try
-        {
-            Storage.WriteAtomic(probe, static _ => { });
-            Storage.Delete(probe);
-            return "the file could not be replaced";
-        }
-        catch (Exception e)
-        {
-            return $"{e.GetType().Name}: {e.Message}";
-        }
     }
 }

@@ -44,7 +44,10 @@ public sealed partial class DataManager : IStageData
         return true;
     }
 
-    /// <summary>The purchase through a store entry: −1 when owned, −2 when the demand is not met, 1 when bought.</summary>
+    /// <summary>
+    /// The purchase through a store entry: −1 when owned, −2 when the demand is not met, 1 when bought and saved,
+    /// <see cref="BoughtNotSaved"/> when bought but the save failed.
+    /// </summary>
     internal void Earn_Stage(Data_Store? storeData, Action<int>? resultAction)
     {
         if (storeData == null || resultAction == null) return;
@@ -64,8 +67,7 @@ public sealed partial class DataManager : IStageData
 
         OwnStage(stage);
         Set_Firebase_LogEvent_Key(G_Common.FireKey_actStageBuy, G_Common.FirePrimaryKey_actStageBuy, stage.IDX.ToString(CultureInfo.InvariantCulture));
-        Save_UserData();
-        resultAction(1);
+        resultAction(Save_UserData_Now() ? 1 : BoughtNotSaved);
     }
 
     private void OwnStage(Data_Stage stage)

@@ -11,6 +11,12 @@ public sealed partial class DataManager : IStoreData
     internal readonly SortedDictionary<int, Data_Store> DicStore = new();
     internal readonly CubeMenuList<E_StoreItemType, int, Data_Store> DicStore_Type = new();
 
+    /// <summary>
+    /// A purchase's result when the price was taken and the thing granted but the save did not reach the disk: the
+    /// purchase holds for this session and the next save tries again; it is never reported as a success.
+    /// </summary>
+    public const int BoughtNotSaved = -3;
+
     public Data_Store? Get_Store(int IDX) => DicStore.GetValueOrDefault(IDX);
 
     public List<Data_Store>? Get_StoreList() => DicStore.Count == 0 ? null : new List<Data_Store>(DicStore.Values);

@@ -57,9 +57,11 @@ public sealed partial class DataManager : IUserData, ISoundOptions
     public void Set_Gold(int goldAmount)
     {
         var record = UserRecord;
-        long sum = (long)record.Gold + goldAmount;
-        record.Gold = sum < 0 ? 0 : (int)Math.Min(sum, int.MaxValue);
+        record.Gold = Counts.AddClamped(record.Gold, goldAmount);
     }
+
+    /// <summary>Adds gold (or takes it, when negative) without passing the largest amount or going below 0; tells the gold bar.</summary>
+    public void Add_Gold(int goldAmount) => Gold = Counts.AddClamped(Gold, goldAmount);
 
     public int AdViewCount
     {
@@ -203,13 +205,13 @@ public sealed partial class DataManager : IUserData, ISoundOptions
 
     public bool Add_ADCount()
     {
-        AdViewCount += 1;
+        AdViewCount = Counts.Add(AdViewCount, 1);
         return true;
     }
 
     public bool Add_PurchaseGold(int Gold)
     {
-        TotalPurchaseGold += Gold;
+        TotalPurchaseGold = Counts.Add(TotalPurchaseGold, Gold);
         return true;
     }
 

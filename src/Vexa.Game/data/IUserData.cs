@@ -20,6 +20,9 @@ public interface IUserData
     /// <summary>Adds an amount (may be negative) and raises a negative balance to 0; no callback, no save.</summary>
     void Set_Gold(int goldAmount);
 
+    /// <summary>Adds an amount (may be negative), staying between 0 and the largest amount; calls <see cref="GoldChangeAction"/>; no save.</summary>
+    void Add_Gold(int goldAmount);
+
     /// <summary>Rewarded advertisements watched to the end.</summary>
     int AdViewCount { get; set; }
 
@@ -83,8 +86,14 @@ public interface IUserData
     /// <summary>The scratch card paid for and not finished, or none; writing does not save.</summary>
     User_ScratchCard? ScratchCard { get; set; }
 
-    /// <summary>Writes the whole progress to the save file; false (and a log line) when it could not be written.</summary>
+    /// <summary>
+    /// Asks for the whole progress to be written: inside a frame, once at the end of that frame with every other ask
+    /// of the frame; elsewhere at once. False (and a log line) when it could not be written.
+    /// </summary>
     bool Save_UserData();
+
+    /// <summary>Writes the whole progress now (purchases and claims, whose result must say whether it was kept).</summary>
+    bool Save_UserData_Now();
 
     /// <summary>Reads the save file (or its backup), or starts a new player.</summary>
     bool Load_UserData();

@@ -223,7 +223,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     {
         var upper = tileTarget?.ChildUpperObject;
         if (upper == null || upper.UpperType != UpperObject.E_UpperType.ITEM) return;
-        current_Gold += upper.Earn_Gold;
+        current_Gold = Counts.Add(current_Gold, upper.Earn_Gold);
         tileTarget!.Set_DisConnectUpperItem();
         upper.ItemEarn_Effect(upper.ResetToPoolAction);
     }

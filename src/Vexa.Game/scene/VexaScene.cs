@@ -141,6 +141,7 @@ public static class VexaScene
         data.Assets = context.Assets;
         data.SaveFolder = context.DataFolder?.Root;
         data.Storage = context.Storage;
+        SaveFailureNotice.AttachTo(data);
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;

@@ -152,7 +152,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
         if (!AdsService.Current.IsRewardLoaded) StartTask(ref CO_RewardAD_CoolTime_View, WORKER_RewardAD_CoolTime_View());
         if (user != null)
         {
-            user.Gold += EarnGoldAmount;
+            user.Add_Gold(EarnGoldAmount);
             user.Save_UserData();
         }
     }
@@ -179,7 +179,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
             var user = DataManager.UserData;
             if (user != null)
             {
-                user.Gold += EarnGoldAmount;
+                user.Add_Gold(EarnGoldAmount);
                 user.Save_UserData();
             }
 

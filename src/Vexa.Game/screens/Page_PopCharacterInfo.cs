@@ -252,12 +252,14 @@ public sealed partial class Page_PopCharacterInfo : UI_Page
     private void OnBuyResult(int result)
     {
         var character = _CharacterData;
-        if (result == 1 && character != null)
+        if ((result == 1 || result == DataManager.BoughtNotSaved) && character != null)
         {
-            UIKitServices.PlaySound(G_Common.FX, Sound_CharBuy);
+            // bought and kept for this session; when the save failed, the player reads why instead of the fanfare
+            if (result == 1) UIKitServices.PlaySound(G_Common.FX, Sound_CharBuy);
             StatusManager.Instance?.Character_BuyUpdate(character);
             Active_PopCharacterInfo(character);
             Bought?.Invoke(character);
+            if (result == DataManager.BoughtNotSaved && DataManager.Instance?.LastSaveFailure is { } failure) SaveFailureNotice.Show(failure);
             return;
         }
 

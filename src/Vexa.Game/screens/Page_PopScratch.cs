@@ -337,7 +337,7 @@ public sealed partial class Page_PopScratch : UI_Page
         if (_saved is not { IsWinPaid: true })
         {
             var user = DataManager.UserData;
-            if (user != null) user.Gold += _CurrentWinCount;
+            user?.Add_Gold(_CurrentWinCount);
             if (_saved != null) _saved.IsWinPaid = true;
             Save_Progress();
         }
@@ -351,7 +351,7 @@ public sealed partial class Page_PopScratch : UI_Page
         if (_saved is not { IsBonusPaid: true })
         {
             var user = DataManager.UserData;
-            if (user != null) user.Gold += Double ? _BonusCount * 2 : _BonusCount;
+            user?.Add_Gold(Double ? Counts.Add(_BonusCount, _BonusCount) : _BonusCount);
             if (_saved != null) _saved.IsBonusPaid = true;
             Save_Progress();
         }

@@ -252,10 +252,11 @@ public sealed partial class Page_PopStageInfo : UI_Page
     private void OnBuyResult(int result)
     {
         var character = _StageData;
-        if (result == 1 && character != null)
+        if ((result == 1 || result == DataManager.BoughtNotSaved) && character != null)
         {
             Active_PopStageInfo(character);
             Bought?.Invoke(character);
+            if (result == DataManager.BoughtNotSaved && DataManager.Instance?.LastSaveFailure is { } failure) SaveFailureNotice.Show(failure);
             return;
         }
 

@@ -18,12 +18,23 @@ public static class UIKitServices
     /// <summary>Logs an analytics keyword.</summary>
     public static void LogEvent(string keyword) => Host?.LogEvent(keyword);
 
-    /// <summary>What every button does first: the press sound "BtnFX" on "FX", then its analytics keyword.</summary>
+    /// <summary>
+    /// What every button does first: the press sound "BtnFX" on "FX", then its analytics keyword. An analytics
+    /// error is logged and never stops the button's action.
+    /// </summary>
     public static void ButtonFeedback(string? keyword)
     {
         var host = Host;
         if (host == null) return;
         host.PlaySound(G_Common.FX, G_Common.Btn_Sound);
-        if (!string.IsNullOrEmpty(keyword)) host.LogEvent(keyword);
+        if (string.IsNullOrEmpty(keyword)) return;
+        try
+        {
+            host.LogEvent(keyword);
+        }
+        catch (Exception e)
+        {
+            Vexa.Engine.Log.Exception(e, $"analytics keyword {keyword}");
+        }
     }
 }

@@ -22,19 +22,33 @@ public class ExternalsAndTextTests : IDisposable
     }
 
     [Fact]
-    public void MissingAnalyticsKeyword_RaisesNotFoundKey_AndAbandonsTheCaller()
+    public void MissingAnalyticsKeyword_IsLoggedOnce_AndNeverStopsTheGrant()
     {
         _data.Tables.Analytics.RemoveAll(row => row.Tag_Keyword == "act_Char_Buy");
         var service = _data.Boot();
         int saves = service.SaveWrites;
 
-        var error = Assert.ThrowsAny<Exception>(() => service.Set_Firebase_LogEvent_Key("Nope"));
-        Assert.Equal("Not Found Key : Nope", error.Message);
-        Assert.Equal("Not Found Key : 999", Assert.ThrowsAny<Exception>(() => service.Set_Firebase_LogEvent(999)).Message);
+        Assert.False(service.Set_Firebase_LogEvent_Key("Nope"));
+        Assert.False(service.Set_Firebase_LogEvent_Key("Nope", "a", "b"));
+        Assert.False(service.Set_Firebase_LogEvent(999));
+        Assert.Single(_data.Log.Texts, m => m == "Not Found Key : Nope");
+        Assert.Single(_data.Log.Texts, m => m == "Not Found Key : 999");
 
-        // the grant stops at the missing keyword: owned, but not saved
-        Assert.ThrowsAny<Exception>(() => service.Earn_Character(7, null));
-        Assert.Equal(saves, service.SaveWrites);
+        // the grant goes on past the missing keyword: owned and saved, and the restart sees it
+        Assert.True(service.Earn_Character(7, null));
+        Assert.Equal(saves + 1, service.SaveWrites);
+        Assert.NotNull(_data.Restart().Get_UserCharacter(7));
+    }
+
+    [Fact]
+    public void An_analytics_service_that_fails_never_stops_the_grant()
+    {
+        _data.Services.FailEvents = true;
+        var service = _data.Boot();
+
+        Assert.False(service.Set_Firebase_LogEvent_Key("D7"));
+        Assert.True(service.Earn_Character(7, null));
+        Assert.NotNull(_data.Restart().Get_UserCharacter(7));
     }
 
     [Fact]

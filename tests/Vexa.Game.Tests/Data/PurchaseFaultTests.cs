@@ -29,11 +29,12 @@ public sealed class PurchaseFaultTests : IDisposable
         _storage.WriteBudget = budget;
         var results = new List<int>();
         service.Buy_Item(service.Get_Store(1), results.Add);
-        Assert.Equal(new[] { 1 }, results);
 
         _storage.WriteBudget = null;
         var again = _data.Restart();
         bool owned = again.Get_UserCharacter(3) != null;
         Assert.Equal(owned ? 300 : 800, again.Gold);
+        // success is reported only when the purchase reached the disk
+        Assert.Equal(new[] { owned ? 1 : DataManager.BoughtNotSaved }, results);
     }
 }

@@ -9,10 +9,20 @@ public sealed class RecordingServices : IAnalytics, ILinkOpener
     public readonly List<string> Links = new();
     public readonly List<(string Leaderboard, int Score)> Reports = new();
 
-    public void LogEvent(string eventName) => Events.Add(eventName);
+    /// <summary>Every event fails as a broken analytics service would.</summary>
+    public bool FailEvents { get; set; }
 
-    public void LogEvent(string eventName, string parameterName, string parameterValue) =>
+    public void LogEvent(string eventName)
+    {
+        if (FailEvents) throw new InvalidOperationException("analytics is down (simulated)");
+        Events.Add(eventName);
+    }
+
+    public void LogEvent(string eventName, string parameterName, string parameterValue)
+    {
+        if (FailEvents) throw new InvalidOperationException("analytics is down (simulated)");
         Events.Add($"{eventName}({parameterName}={parameterValue})");
+    }
 
     public bool Open(string url)
     {

@@ -231,7 +231,7 @@ public class SaveLoadTests : IDisposable
     }
 
     [Fact]
-    public void DamagedSave_IsReplacedByTheBackupAtLoad()
+    public void DamagedSave_IsReplacedByTheBackupAtLoad_LoggedAndMovedAside()
     {
         var service = _data.Boot();
         service.Gold = 500;
@@ -241,11 +241,20 @@ public class SaveLoadTests : IDisposable
         var bytes = File.ReadAllBytes(_data.SavePath);
         bytes[^40] ^= 0xFF;
         File.WriteAllBytes(_data.SavePath, bytes);
+        var backup = File.ReadAllBytes(_data.BackupPath);
 
         var loaded = _data.Restart();
 
         Assert.Equal(500, loaded.Gold);
-        Assert.DoesNotContain(Directory.GetFiles(_data.SaveFolder), f => f.Contains("unreadable"));
+        var aside = Assert.Single(Directory.GetFiles(_data.SaveFolder, "Infos.unreadable-*.bin"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(_data.Log.Texts, m => m.Contains("is damaged") && m.Contains("moved aside"));
+
+        // the next save writes a fresh main file and leaves the good backup as it was
+        loaded.Gold = 600;
+        Assert.True(loaded.Save_UserData());
+        Assert.Equal(backup, File.ReadAllBytes(_data.BackupPath));
+        Assert.Equal(600, _data.Restart().Gold);
     }
 
     [Fact]

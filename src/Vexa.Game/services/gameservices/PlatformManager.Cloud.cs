@@ -18,7 +18,7 @@ public sealed partial class PlatformManager
         if (IsCloud_Process) return;
         Report(E_CloudStat.SAVING);
         var data = DataService;
-        if (data == null || !data.Save_UserData())
+        if (data == null || !data.Save_UserData_Now())
         {
             Log.Warning("CloudDataSave: the progress could not be saved here, so nothing is uploaded");
             Report(E_CloudStat.SAVEFAILED);

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game;
+
+/// <summary>
+/// Tells the player that the progress could not be saved: the message popup with the cause (a full disk, a folder
+/// that cannot be written, anything else) and where the log is. Shown once per start of the game for the saves the
+/// game makes on its own; a purchase or a claim whose save fails shows it every time (<see cref="Show"/>).
+/// </summary>
+public sealed class SaveFailureNotice
+{
+    public const int LabelNum_NoSpace = 100905;
+    public const int LabelNum_NotWritable = 100906;
+    public const int LabelNum_Other = 100907;
+
+    private bool _shown;
+
+    /// <summary>Listens to the data service's failed saves.</summary>
+    public static SaveFailureNotice AttachTo(DataManager data)
+    {
+        var notice = new SaveFailureNotice();
+        data.SaveFailed += notice.OnSaveFailed;
+        return notice;
+    }
+
+    /// <summary>Whether the popup was shown since this start of the game.</summary>
+    public bool Shown => _shown;
+
+    private void OnSaveFailed(SaveFailure failure)
+    {
+        if (_shown) return;
+        _shown = Show(failure);
+    }
+
+    /// <summary>Shows the popup for <paramref name="failure"/>; false while there is no popup to show it in (the next failure tries again).</summary>
+    public static bool Show(SaveFailure failure)
+    {
+        var popup = PageManager.Instance?.GetPage<Page_PopMessage>(E_PageName.PopMessage);
+        if (popup == null) return false;
+        popup.Active_PopMessage(MessageOf(failure), false);
+        return true;
+    }
+
+    /// <summary>The popup's text in the player's language, with the log folder.</summary>
+    public static string MessageOf(SaveFailure failure)
+    {
+        var text = DataManager.TextData?.Get_Text(LabelOf(failure.Cause)) ?? string.Empty;
+        var logFolder = GameContext.Current?.DataFolder?.LogFolder ?? string.Empty;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, logFolder);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    public static int LabelOf(SaveFailureCause cause) => cause switch
+    {
+        SaveFailureCause.NoSpace => LabelNum_NoSpace,
+        SaveFailureCause.NotWritable => LabelNum_NotWritable,
+        _ => LabelNum_Other,
+    };
+}
