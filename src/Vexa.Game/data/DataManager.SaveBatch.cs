@@ -61,7 +61,9 @@ public sealed partial class DataManager
     private void ReleaseSaves(bool write)
     {
         if (_heldSaves == 0) return;
-        if (--_heldSaves == 0 && write && _savePending && !_frameWriteQueued) Save_UserData_Now();
+        if (--_heldSaves != 0 || !write || !_savePending || _frameWriteQueued) return;
+        // inside a frame the batch joins the frame's one write; elsewhere it is written now
+        if (!GatherSave()) Save_UserData_Now();
     }
 
     /// <summary>

@@ -15,8 +15,17 @@ public sealed class FaultyStorage : IFileStorage
 
     public bool MovesFail { get; set; }
 
-    public void WriteAtomic(string path, Action<Stream> write) =>
+    /// <summary>Every write is refused as in a folder the game may not write (a read-only folder).</summary>
+    public bool WritesDenied { get; set; }
+
+    /// <summary>The errno of a full disk, which .NET on Unix carries as the error's HResult.</summary>
+    public const int NoSpaceErrno = 28;
+
+    public void WriteAtomic(string path, Action<Stream> write)
+    {
+        if (WritesDenied) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied (simulated).");
         _disk.WriteAtomic(path, file => write(new BudgetStream(file, this)));
+    }
 
     public void Move(string from, string to)
     {
@@ -51,7 +60,7 @@ public sealed class FaultyStorage : IFileStorage
             int fits = owner.WriteBudget is { } budget ? (int)Math.Clamp(budget, 0, count) : count;
             if (fits > 0) inner.Write(buffer, offset, fits);
             if (owner.WriteBudget.HasValue) owner.WriteBudget -= fits;
-            if (fits < count) throw new IOException("No space left on device (simulated).");
+            if (fits < count) throw new IOException("No space left on device (simulated).", NoSpaceErrno);
         }
 
         public override void Flush() => inner.Flush();

@@ -1,0 +1,127 @@
+using Vexa.Game.Tests.Data;
+using Vexa.Game.Tests.Scene;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game.Tests.Screens;
+
+/// <summary>
+/// A save that fails on the real scene: the old pair stays loadable, the log names the cause, the player reads it in
+/// the message popup once per start of the game, the game goes on and the next save tries again.
+/// </summary>
+public sealed class SaveFailureNoticeTests : IDisposable
+{
+    private readonly FaultyStorage _storage = new();
+    private readonly GameSceneFixture _game;
+
+    public SaveFailureNoticeTests()
+    {
+        _game = new GameSceneFixture(storage: _storage);
+        _game.EnterLobby();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static DataManager Data => DataManager.Instance!;
+
+    private Page_PopMessage Popup => _game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
+
+    public enum Fault { DiskFull, FolderDenied }
+
+    private void Break(Fault fault)
+    {
+        if (fault == Fault.DiskFull) _storage.WriteBudget = 0;
+        else _storage.WritesDenied = true;
+    }
+
+    private void Mend()
+    {
+        _storage.WriteBudget = null;
+        _storage.WritesDenied = false;
+    }
+
+    [Theory]
+    [InlineData(Fault.DiskFull, SaveFailureNotice.LabelNum_NoSpace, "no space left on the device")]
+    [InlineData(Fault.FolderDenied, SaveFailureNotice.LabelNum_NotWritable, "the folder cannot be written")]
+    public void A_failed_save_is_told_once_with_its_cause_and_the_next_save_tries_again(Fault fault, int label, string cause)
+    {
+        Data.Gold = 321;
+        Assert.True(Data.Save_UserData());
+        Break(fault);
+
+        Data.Gold = 999;
+        Assert.False(Data.Save_UserData());
+        _game.Headless.Step();
+
+        Assert.True(_game.IsShowing(E_PageName.PopMessage));
+        string expected = string.Format(Data.Get_Text(label), _game.Context.DataFolder!.LogFolder);
+        Assert.Equal(expected, Popup.Label_Desc!.text);
+        Assert.Contains(_game.DataFolder, Popup.Label_Desc.text);
+        Assert.Contains(_game.Log.Texts, m => m.StartsWith("Save_UserData:") && m.Contains(cause));
+        Assert.DoesNotContain(_game.Log.Texts, m => m.Contains("could not be replaced"));
+
+        _game.TapOn(Popup.Btn_OK!.Node);
+        _game.Headless.Step();
+        Assert.False(_game.IsShowing(E_PageName.PopMessage));
+
+        // the game goes on; a second failure in the same start is logged but not shown again
+        int failures = _game.Log.Texts.Count(m => m.StartsWith("Save_UserData:"));
+        Assert.False(Data.Save_UserData());
+        _game.Headless.Step(2);
+        Assert.False(_game.IsShowing(E_PageName.PopMessage));
+        Assert.Equal(failures + 1, _game.Log.Texts.Count(m => m.StartsWith("Save_UserData:")));
+
+        // the pair on disk still holds the last save that succeeded
+        using (var cipher = EncryptKit.CipherSettings.CreateGameCipher())
+        {
+            Assert.True(DataKit.DataIO.LoadData_BackUp(Path.Combine(_game.DataFolder, DataManager.SaveFileName),
+                Path.Combine(_game.DataFolder, DataManager.BackupFileName), out Vexa_Data.GameData? kept, cipher.Decrypt));
+            Assert.Equal(321, kept!.RecordData!.Gold);
+        }
+
+        Mend();
+        Assert.True(Data.Save_UserData());
+        using (var cipher = EncryptKit.CipherSettings.CreateGameCipher())
+        {
+            Assert.True(DataKit.DataIO.LoadData(Path.Combine(_game.DataFolder, DataManager.SaveFileName), out Vexa_Data.GameData? saved, cipher.Decrypt));
+            Assert.Equal(999, saved!.RecordData!.Gold);
+        }
+    }
+
+    [Fact]
+    public void A_save_asked_for_inside_a_frame_that_fails_is_told_at_the_end_of_that_frame()
+    {
+        Break(Fault.DiskFull);
+        Data.Gold = 5;
+        bool asked = false;
+        var probe = _game.Headless.Host.Scene.CreateNode("probe").AddComponent<SaveInFrame>();
+        probe.OnFrame = () => asked = Data.Save_UserData();
+        _game.Headless.Step();
+
+        Assert.True(asked);
+        Assert.NotNull(Data.LastSaveFailure);
+        Assert.Equal(SaveFailureCause.NoSpace, Data.LastSaveFailure!.Cause);
+        _game.Headless.Step();
+        Assert.True(_game.IsShowing(E_PageName.PopMessage));
+    }
+
+    [Fact]
+    public void A_keyword_missing_from_the_analytics_table_never_stops_a_button()
+    {
+        UIKitServices.ButtonFeedback("no_such_keyword");
+        UIKitServices.ButtonFeedback("no_such_keyword");
+
+        Assert.Single(_game.Log.Texts, m => m == "Not Found Key : no_such_keyword");
+    }
+
+    /// <summary>Asks for a save once, from the middle of a frame.</summary>
+    public sealed class SaveInFrame : Vexa.Engine.Scene.Component
+    {
+        public Action? OnFrame;
+
+        protected override void Update()
+        {
+            OnFrame?.Invoke();
+            OnFrame = null;
+        }
+    }
+}
