@@ -13,6 +13,9 @@ public sealed partial class DataManager
     /// <summary>The last save that did not reach the disk since this service was made, or none.</summary>
     public SaveFailure? LastSaveFailure { get; private set; }
 
+    /// <summary>Saves that did not reach the disk since this service was made.</summary>
+    public int SaveFailureCount { get; private set; }
+
     private void Report_SaveFailure(Exception? failure)
     {
         var cause = SaveFailureCauses.Of(failure);
@@ -20,6 +23,7 @@ public sealed partial class DataManager
         Log.Warning($"Save_UserData: {SavePath} was not written: {cause.Describe()} ({detail}); the stored files stay as they were.");
         var report = new SaveFailure(cause, detail, SavePath);
         LastSaveFailure = report;
+        SaveFailureCount++;
         try
         {
             SaveFailed?.Invoke(report);

@@ -145,9 +145,12 @@ public sealed class Form_Quest : UI_Form
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Btn_Quest_Clear");
+        var data = DataManager.Instance;
+        int failures = data?.SaveFailureCount ?? 0;
         DataManager.QuestData?.Clear_Quest(_UserQuestData, collected =>
         {
-            if (!collected) return;
+            // collected but not saved: the row shows it collected for this session and the player reads why
+            if (!collected && !SaveFailureNotice.ClaimNotSaved(data, failures)) return;
             buttonUpdateProcess?.Invoke();
             QuestPage?.InfoProcess?.Invoke();
         });

@@ -101,9 +101,11 @@ public sealed partial class Page_Quest : UI_Page
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Btn_All_Quest_Clear");
+        var data = DataManager.Instance;
+        int failures = data?.SaveFailureCount ?? 0;
         DataManager.QuestData?.Clear_ClearableAllQuest(collected =>
         {
-            if (!collected) return;
+            if (!collected && !SaveFailureNotice.ClaimNotSaved(data, failures)) return;
             if (Quest_ListBox?.ScrollView is { } scroll) scroll.NormalizedPosition = new System.Numerics.Vector2(0f, 1f);
             updateProcess?.Invoke();
         });

@@ -42,6 +42,17 @@ public sealed class SaveFailureNotice
         return true;
     }
 
+    /// <summary>
+    /// Whether a claim reported as not done was in fact done in memory but not saved (a save failed since
+    /// <paramref name="failuresBefore"/>); then the player is told, every time.
+    /// </summary>
+    public static bool ClaimNotSaved(DataManager? data, int failuresBefore)
+    {
+        if (data == null || data.SaveFailureCount <= failuresBefore || data.LastSaveFailure is not { } failure) return false;
+        Show(failure);
+        return true;
+    }
+
     /// <summary>The popup's text in the player's language, with the log folder.</summary>
     public static string MessageOf(SaveFailure failure)
     {

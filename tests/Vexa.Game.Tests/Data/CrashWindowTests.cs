@@ -118,6 +118,27 @@ public sealed class CrashWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_collection_whose_save_fails_is_reported_as_not_kept()
+    {
+        _data.Tables
+            .Quest(1, true, E_PlayModeType.ENDLESS, 0, E_QuestClearType.STEPCOUNT, 10, 1, rewardIDX: 1)
+            .Quest(2, true, E_PlayModeType.ENDLESS, 0, E_QuestClearType.STEPCOUNT, 20, 1, rewardIDX: 2);
+        var service = _data.Boot();
+        Book(service, Run(25));
+        var reports = new List<bool>();
+
+        _storage.WritesLeft = 0;
+        service.Clear_Quest(service.Get_UserQuest(1), reports.Add);
+        service.Clear_ClearableAllQuest(reports.Add);
+        _storage.Revive();
+        service.Clear_ClearableAllQuest(reports.Add);
+
+        Assert.Equal(new[] { false, false, false }, reports);
+        Assert.Equal(2, service.SaveFailureCount);
+        Assert.True(service.Get_UserQuest(1)!.IsQuestClear && service.Get_UserQuest(2)!.IsQuestClear);
+    }
+
+    [Fact]
     public void The_end_of_a_run_books_the_record_its_quests_and_their_payments_in_one_write()
     {
         _data.Tables

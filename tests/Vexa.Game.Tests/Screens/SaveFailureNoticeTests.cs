@@ -105,6 +105,41 @@ public sealed class SaveFailureNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_quest_collected_while_the_disk_is_full_is_never_reported_as_kept_and_is_told_every_time()
+    {
+        var lobby = _game.Page<Page_Interface>(E_PageName.Interface)!;
+        var quest = Data.Get_QuestList().First(q => q.IsQuestUI && (Data.Get_Reward(q.IDX)?.RewardValue ?? 0) > 0);
+        Data.Set_UserQuest(new Vexa_Data.User_Quest { IDX = quest.IDX, QuestAccumulateCnt = Data.Get_Requisite(quest.IDX)!.AccumulationCount });
+        lobby.Set_UpdateQuest_Available();
+        // a first failure of this start has been told already
+        Break(Fault.DiskFull);
+        Assert.False(Data.Save_UserData());
+        _game.Headless.Step();
+        _game.TapOn(Popup.Btn_OK!.Node);
+        _game.Headless.Step();
+        _game.TapOn(lobby.Btn_Achievement!.Node);
+        _game.Headless.Step();
+        var page = _game.Page<Page_Quest>(E_PageName.Quest)!;
+        var row = page.Quest_ListBox!.GetFormList.Cast<Form_Quest>().Single(r => r._QuestData?.IDX == quest.IDX);
+        int gold = Data.Gold;
+
+        _game.TapOn(row.Btn_Get!.Node);
+        _game.Headless.Step();
+
+        Assert.True(_game.IsShowing(E_PageName.PopMessage));
+        Assert.Equal(string.Format(Data.Get_Text(SaveFailureNotice.LabelNum_NoSpace), _game.Context.DataFolder!.LogFolder), Popup.Label_Desc!.text);
+        Assert.Equal(Data.Get_Text(Form_Quest.LabelNum_RewardComplete), row.Label_Get!.text);
+
+        // the collection holds for this session and reaches the disk with the next save that succeeds
+        Mend();
+        Assert.True(Data.Save_UserData());
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        Assert.True(DataKit.DataIO.LoadData(Path.Combine(_game.DataFolder, DataManager.SaveFileName), out Vexa_Data.GameData? saved, cipher.Decrypt));
+        Assert.True(saved!.QuestData!.Single(q => q.IDX == quest.IDX).IsQuestClear);
+        Assert.Equal(gold + Data.Get_Reward(quest.RewardIDX)!.RewardValue, saved.RecordData!.Gold);
+    }
+
+    [Fact]
     public void A_keyword_missing_from_the_analytics_table_never_stops_a_button()
     {
         UIKitServices.ButtonFeedback("no_such_keyword");
