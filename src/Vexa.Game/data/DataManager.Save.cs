@@ -122,6 +122,7 @@ public sealed partial class DataManager
             if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out var failure))
                 return data;
             Log.Warning($"Save_EmptyData: {SavePath} was not written: {SaveFailureCauseOf(failure).Describe()} ({DescribeError(failure)}).");
+            Report_SaveFailure(failure);
             return null;
         }
     }

@@ -6,20 +6,22 @@ namespace Vexa.Game;
 /// <summary>
 /// Tells the player that the progress could not be saved: the message popup with the cause (a full disk, a folder
 /// that cannot be written, anything else) and where the log is. Shown once per start of the game for the saves the
-/// game makes on its own; a purchase or a claim whose save fails shows it every time (<see cref="Show"/>).
+/// game makes on its own; a purchase or a claim whose save fails shows it every time (<see cref="Show"/>). A failure
+/// is shown from the next frame, so one that comes during the boot is shown once the popup exists and in the language chosen.
 /// </summary>
-public sealed class SaveFailureNotice
+public sealed class SaveFailureNotice : Vexa.Engine.Scene.Component
 {
     public const int LabelNum_NoSpace = 100905;
     public const int LabelNum_NotWritable = 100906;
     public const int LabelNum_Other = 100907;
 
     private bool _shown;
+    private SaveFailure? _waiting;
 
-    /// <summary>Listens to the data service's failed saves.</summary>
+    /// <summary>Listens to the data service's failed saves (the notice lives beside the service).</summary>
     public static SaveFailureNotice AttachTo(DataManager data)
     {
-        var notice = new SaveFailureNotice();
+        var notice = data.Node.AddComponent<SaveFailureNotice>();
         data.SaveFailed += notice.OnSaveFailed;
         return notice;
     }
@@ -27,10 +29,18 @@ public sealed class SaveFailureNotice
     /// <summary>Whether the popup was shown since this start of the game.</summary>
     public bool Shown => _shown;
 
+    // shown from the next update, once the boot has chosen the player's language and the pages exist
     private void OnSaveFailed(SaveFailure failure)
     {
-        if (_shown) return;
-        _shown = Show(failure);
+        if (!_shown) _waiting = failure;
+    }
+
+    protected override void Update()
+    {
+        if (_waiting == null || _shown) return;
+        if (!Show(_waiting)) return;
+        _shown = true;
+        _waiting = null;
     }
 
     /// <summary>Shows the popup for <paramref name="failure"/>; false while there is no popup to show it in (the next failure tries again).</summary>

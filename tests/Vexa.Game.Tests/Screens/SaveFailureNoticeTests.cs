@@ -160,3 +160,23 @@ public sealed class SaveFailureNoticeTests : IDisposable
         }
     }
 }
+
+/// <summary>A save that fails during the boot, before any popup exists, is told as soon as the popup can show.</summary>
+public sealed class BootSaveFailureNoticeTests
+{
+    [Fact]
+    public void A_new_player_whose_record_cannot_be_written_is_told_after_the_boot_and_plays_on()
+    {
+        var storage = new FaultyStorage { WritesDenied = true };
+        using var game = new GameSceneFixture(storage: storage);
+        game.Headless.Step(3);
+
+        var popup = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
+        Assert.True(game.IsShowing(E_PageName.PopMessage));
+        var data = DataManager.Instance!;
+        Assert.Equal(SaveFailureCause.NotWritable, data.LastSaveFailure!.Cause);
+        Assert.Equal(string.Format(data.Get_Text(SaveFailureNotice.LabelNum_NotWritable), game.Context.DataFolder!.LogFolder), popup.Label_Desc!.text);
+        Assert.Contains(game.Log.Texts, m => m.Contains("goes on with it in memory"));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "Infos*"));
+    }
+}
