@@ -12,5 +12,10 @@ public sealed partial class Page_Option
         var pages = PageManager.Instance;
         // shown only where the game has the page
         Btn_Accessibility?.Node.SetActive(pages != null && pages.HasPage(E_PageName.Accessibility));
+        Btn_Accessibility?.AddClickEvent(_ =>
+        {
+            UIKitServices.ButtonFeedback("Btn_Accessibility");
+            PageManager.Instance?.GetPage<Page_Accessibility>(E_PageName.Accessibility)?.Active_AccessibilityPage();
+        }, true);
     }
 }

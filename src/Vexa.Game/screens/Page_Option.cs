@@ -96,6 +96,7 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         {
             UIKitServices.ButtonFeedback(null);
             if (VexaGameManager.Instance?.Context.Window is { } window) window.Fullscreen = !window.Fullscreen;
+            if (VexaGameManager.Instance?.Keep_Window() == true) DataManager.Instance?.Save_UserData();
             Update_FullscreenBtn();
         }, true);
 

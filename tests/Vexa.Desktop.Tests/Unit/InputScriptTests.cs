@@ -175,5 +175,7 @@ public sealed class InputScriptTests
         public void Scroll(Vector2 p, Vector2 delta) { }
         public void KeyDown(InputKey key) => Events.Add("key down " + key);
         public void KeyUp(InputKey key) => Events.Add("key up " + key);
+        public void NamedKeyDown(string keyName) => Events.Add("named down " + keyName);
+        public void NamedKeyUp(string keyName) => Events.Add("named up " + keyName);
     }
 }
