@@ -159,7 +159,11 @@ public sealed class InputDispatcher : IInputSink
         }
     }
 
-    /// <summary>The map changed while keys were held: what they stand for is read again (a key that lost its job lets go).</summary>
+    /// <summary>
+    /// The map changed while keys were held: what they stand for is read again. A key that lost its job lets go of it;
+    /// a held key that gained a job takes it up at its next press, not now (the key just chosen for the back key does
+    /// not go back at once).
+    /// </summary>
     private void RecountNamed()
     {
         _mapVersion = KeyMap.Version;
@@ -169,7 +173,11 @@ public sealed class InputDispatcher : IInputSink
             var keys = KeyMap.Lookup(name);
             for (int i = 0; i < keys.Count; i++) _named[(int)keys[i]]++;
         }
-        for (int k = 1; k < KeyCount; k++) Refresh(k);
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (!_held[k]) _named[k] = 0;
+            Refresh(k);
+        }
     }
 
     private void Refresh(int k)

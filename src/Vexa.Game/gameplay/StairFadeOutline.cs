@@ -11,7 +11,7 @@ namespace Vexa.Game;
 /// faint colour. Strong yellow while more than a third is left, then strong red. Hidden unless the player's
 /// accessibility setting asks for it.
 /// </summary>
-public sealed class StairFadeOutline : Component
+public sealed class StairFadeOutline : Component, Vexa.Engine.Tweening.ITweenFollower
 {
     /// <summary>Share of the fade left below which the frame turns red.</summary>
     public const float WarningShare = 1f / 3f;
@@ -27,7 +27,7 @@ public sealed class StairFadeOutline : Component
 
     private static bool Wanted => DataManager.Instance is { IsInited: true } data && data.Accessibility.HighContrast_Stairs;
 
-    protected override void LateUpdate() => Follow();
+    public void FollowTweens() => Follow();
 
     /// <summary>Puts the frame where the fade stands now.</summary>
     public void Follow()
@@ -36,7 +36,8 @@ public sealed class StairFadeOutline : Component
         bool on = Wanted && stair.Sprite != null;
         if (Outline.Node.ActiveSelf != on) Outline.Node.SetActive(on);
         if (!on) return;
-        Left = Tile.IsFading ? Math.Clamp(stair.Alpha, 0f, 1f) : 1f;
+        // the fade runs the alpha straight from 1 to 0 over the fade time: the alpha is the share still to run
+        Left = Math.Clamp(stair.Alpha, 0f, 1f);
         Outline.Node.LocalScale = new Vector3(Left, Left, 1f);
         Outline.Color = Left > WarningShare ? Plenty : Warning;
     }

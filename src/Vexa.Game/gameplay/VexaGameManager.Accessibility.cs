@@ -17,6 +17,9 @@ public sealed partial class VexaGameManager
     /// <summary>The player asked for reduced motion.</summary>
     public bool Is_ReducedMotion => DataManager.Instance is { IsInited: true } data && data.Accessibility.Reduced_Motion;
 
+    /// <summary>The camera is easing after the character (a follow task runs).</summary>
+    public bool IsCameraEasing => CO_CameraMover != null;
+
     /// <summary>Applies the settings now and each time they change (called once the data service is up).</summary>
     public void Follow_Accessibility()
     {

@@ -45,12 +45,12 @@ public sealed partial class Page_Accessibility : UI_Page
     {
         Btn_HighContrast?.AddClickEvent(_ =>
         {
-            UIKitServices.ButtonFeedback("Btn_HighContrast");
+            UIKitServices.ButtonFeedback(null);
             Change(s => s.HighContrast_Stairs = !s.HighContrast_Stairs);
         }, true);
         Btn_ReducedMotion?.AddClickEvent(_ =>
         {
-            UIKitServices.ButtonFeedback("Btn_ReducedMotion");
+            UIKitServices.ButtonFeedback(null);
             Change(s => s.Reduced_Motion = !s.Reduced_Motion);
         }, true);
         Btn_Key_ClimbLeft?.AddClickEvent(_ => ToggleWait(InputKey.ClimbLeft), true);
@@ -58,7 +58,7 @@ public sealed partial class Page_Accessibility : UI_Page
         Btn_Key_Back?.AddClickEvent(_ => ToggleWait(InputKey.Back), true);
         Btn_ResetKeys?.AddClickEvent(_ =>
         {
-            UIKitServices.ButtonFeedback("Btn_ResetKeys");
+            UIKitServices.ButtonFeedback(null);
             EndWait();
             Change(s => s.Key_ClimbLeft = s.Key_ClimbRight = s.Key_Back = null);
         }, true);

@@ -14,7 +14,7 @@ public sealed partial class Page_Option
         Btn_Accessibility?.Node.SetActive(pages != null && pages.HasPage(E_PageName.Accessibility));
         Btn_Accessibility?.AddClickEvent(_ =>
         {
-            UIKitServices.ButtonFeedback("Btn_Accessibility");
+            UIKitServices.ButtonFeedback(null);
             PageManager.Instance?.GetPage<Page_Accessibility>(E_PageName.Accessibility)?.Active_AccessibilityPage();
         }, true);
     }

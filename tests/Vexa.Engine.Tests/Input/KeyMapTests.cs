@@ -89,6 +89,18 @@ public sealed class KeyMapTests
         h.Input.NamedKeyUp("Left");
         h.Step();
         Assert.False(input.GetKey(InputKey.Left));
+
+        // a held key given a job takes it up at its next press, not at once
+        h.Input.NamedKeyDown("Back");
+        h.Step();
+        input.KeyMap.Rebind(InputKey.Back, "Back");
+        h.Step();
+        Assert.False(input.GetKeyDown(InputKey.Back) || input.GetKey(InputKey.Back));
+        h.Input.NamedKeyUp("Back");
+        h.Step();
+        Assert.False(input.GetKeyUp(InputKey.Back));
+        h.PressNamedKey("Back");
+        Assert.True(input.GetKeyUp(InputKey.Back));
     }
 
     [Fact]
