@@ -99,8 +99,12 @@ public sealed class ConnectionScreenTests
         Assert.True(game.IsShowing(E_PageName.PopCloudQuestion));
         Assert.False(game.IsShowing(E_PageName.PopConnectInfo));
         Assert.Contains(game.Log.Messages, m => m.Message == "Page_Option Save Btn");
-        game.PressBack();
-        game.Headless.Step();
+        game.TapOn(game.Page<Page_PopCloudQuestion>(E_PageName.PopCloudQuestion)!.Btn_Yes!.Node);
+        string slot = Path.Combine(game.DataFolder, "cloud", "Vexa_Save.bin");
+        StepUntil(game, () => File.Exists(slot) && !PlatformManager.Instance.IsCloud_Process);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(game.DataFolder, DataManager.SaveFileName)), File.ReadAllBytes(slot));
+        game.Headless.StepSeconds(1.1);
+        Assert.False(game.IsShowing(E_PageName.PopCloudMessage));
 
         // and the same popup signs out again, shown with the signed-in texts
         game.TapOn(page.Btn_GPGS_Sign.Node);
