@@ -100,8 +100,9 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         }, true);
 
         // not in the game yet: no button leads nowhere
-        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon, Btn_CloudSave, Btn_CloudLoad, Btn_GPGS_Sign, Btn_Support, Btn_PrivacyPolicy })
+        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon, Btn_CloudSave, Btn_CloudLoad, Btn_GPGS_Sign })
             hidden?.Node.SetActive(false);
+        Wire_SupportAndPrivacy();
 
         ShownEvent = _ =>
         {
