@@ -17,7 +17,7 @@ public sealed partial class Page_PrivacyPolicy
     /// <summary>Room under the last line of the body.</summary>
     public const float BodyMargin = 24f;
 
-    public static readonly Vector2 ViewSize = new(1000, 510);
+    public static readonly Vector2 ViewSize = new(990, 500);
 
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + TemplatePath, Build);
 
@@ -31,16 +31,18 @@ public sealed partial class Page_PrivacyPolicy
         page.Label_Title = AddLabel(board.Node, "Label_Title", Top, new Vector2(0, -26), new Vector2(760, 70), 44, TextAnchor.MiddleCenter, Ink, outline: false);
         page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-22, -22), new Vector2(72, 72));
 
-        var viewport = AddImage(board.Node, "Scroll_Info", UiSprites.Get("Common", "Board_Inner"), Top, new Vector2(0, -116), ViewSize + new Vector2(20, 20));
+        // the frame, and inside it the clipped window, so the text never runs over the frame's edge
+        var frame = AddImage(board.Node, "Img_Frame", UiSprites.Get("Common", "Board_Inner"), Top, new Vector2(0, -116), ViewSize + new Vector2(36, 36));
+        var viewport = AddImage(frame.Node, "Scroll_Info", UiSprites.Get("Common", "Sprite_White"), Center, Vector2.Zero, ViewSize, EColor.Clear);
         viewport.RaycastTarget = true;
         var scroll = viewport.Node.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovement.Clamped;
-        var content = Place(viewport.Node, "Content", Top, new Vector2(0, -10), new Vector2(ViewSize.X, ViewSize.Y));
+        var content = Place(viewport.Node, "Content", Top, Vector2.Zero, new Vector2(ViewSize.X, ViewSize.Y));
         scroll.Content = content;
         page.Scroll_Info = scroll;
 
-        var body = AddLabel(content, "Label_Info", Top, Vector2.Zero, new Vector2(ViewSize.X - 40, ViewSize.Y), 24, TextAnchor.UpperLeft, Ink, outline: false);
+        var body = AddLabel(content, "Label_Info", Top, new Vector2(0, -8), new Vector2(ViewSize.X - 30, ViewSize.Y), 24, TextAnchor.UpperLeft, Ink, outline: false);
         body.BestFit = false;
         body.WordWrap = true;
         body.LineSpacing = 1.15f;

@@ -18,9 +18,8 @@ public sealed partial class Page_WaringPanel
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_WaringPanel>(E_PageName.WarningPanel, E_PanelConnector.Banner);
-        var strip = AddImage(root, "Img_Strip", UiSprites.Get("Common", "Panel_Dark"), Center, new Vector2(0, 0), new Vector2(760, 110), EColor.White with { A = 0.92f });
-        AddImage(strip.Node, "Img_Icon", UiSprites.Get("Icons", "Icon_Loading"), Left, new Vector2(26, 0), new Vector2(60, 60));
-        page.WarningInfo = AddText(strip.Node, "WarningInfo", page.LabelNum_ConnectFailed, Center, new Vector2(30, 0), new Vector2(620, 80), 34);
+        var strip = AddImage(root, "Img_Strip", UiSprites.Get("Common", "Panel_Dark"), Center, new Vector2(0, 0), new Vector2(760, 110), EColor.White);
+        page.WarningInfo = AddText(strip.Node, "WarningInfo", page.LabelNum_ConnectFailed, Center, Vector2.Zero, new Vector2(700, 80), 34);
         root.SetActive(false);
         return root;
     }

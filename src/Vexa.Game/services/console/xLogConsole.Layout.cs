@@ -20,6 +20,9 @@ public sealed partial class xLogConsole
     public static readonly Vector2 WindowSize = new(1240, 440);
     private const float RowWidth = 1180f;
 
+    /// <summary>Near-black ink, nearly opaque, so the lines stay readable over any screen.</summary>
+    public static readonly EColor WindowColor = EColor.FromBytes(0x16, 0x12, 0x22) with { A = 0.93f };
+
     public Node? Obj_Window;
     public Node? Trans_Content;
     public ScrollView? Scroll_Logs;
@@ -33,17 +36,17 @@ public sealed partial class xLogConsole
         var root = Stretch(uiRoot, "xLogConsole");
         var console = root.AddComponent<xLogConsole>();
 
-        var window = AddImage(root, "Obj_Window", UiSprites.Get("Common", "Panel_Dark"), TopLeft, new Vector2(margin, -margin), WindowSize, EColor.White with { A = 0.94f });
+        var window = AddImage(root, "Obj_Window", UiSprites.Get("Common", "Sprite_White"), TopLeft, new Vector2(margin, -margin), WindowSize, WindowColor);
         window.RaycastTarget = true;
         console.Obj_Window = window.Node;
 
-        var bar = AddImage(window.Node, "TitleBar", UiSprites.Get("Common", "Sprite_White"), Top, Vector2.Zero, new Vector2(WindowSize.X, TitleBarHeight), EColor.Black with { A = 0.35f });
+        var bar = AddImage(window.Node, "TitleBar", UiSprites.Get("Common", "Sprite_White"), Top, Vector2.Zero, new Vector2(WindowSize.X, TitleBarHeight), EColor.FromBytes(0x3A, 0x2E, 0x5A));
         bar.RaycastTarget = true;
         bar.Node.AddComponent<ConsoleTitleDrag>().Console = console;
         AddText(bar.Node, "Label_Title", LabelNum_Title, Center, Vector2.Zero, new Vector2(600, TitleBarHeight - 4), 24);
 
         var viewport = AddImage(window.Node, "Scroll_Logs", UiSprites.Get("Common", "Sprite_White"), Top, new Vector2(0, -TitleBarHeight - 6),
-                                new Vector2(WindowSize.X - 24, WindowSize.Y - TitleBarHeight - 80), EColor.Black with { A = 0.3f });
+                                new Vector2(WindowSize.X - 24, WindowSize.Y - TitleBarHeight - 80), EColor.Black with { A = 0.45f });
         viewport.RaycastTarget = true;
         var scroll = viewport.Node.AddComponent<ScrollView>();
         scroll.Horizontal = false;
