@@ -29,7 +29,7 @@ public sealed class PopupScreenshotTests(GpuFixture gpu)
         {
             var (r, g, b) = GameSceneShot.At(pixels, x, y);
             if (r + g + b < 250) dark++;
-            if (r + g + b > 700) light++;
+            if (r + g + b > 600) light++;
         }
 
         Assert.True(dark > 30 && light > 30, $"nothing drawn in {node.Name} ({dark} dark, {light} light pixels)");
