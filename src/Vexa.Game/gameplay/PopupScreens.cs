@@ -16,9 +16,3 @@ public interface IPushGiftScreen
     /// <summary>Pays the confirmed gift; when none is set the popup adds the gold itself and saves.</summary>
     Func<bool>? PayConfirmed { get; set; }
 }
-
-/// <summary>The short warning that a connection failed.</summary>
-public interface IWarningScreen
-{
-    void Set_Waring();
-}

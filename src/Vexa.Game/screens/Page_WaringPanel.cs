@@ -9,12 +9,12 @@ namespace Vexa.Game;
 /// itself 0.65 s later on the real clock, so a paused game does not keep it on screen. It takes no input and
 /// stays off the back stack.
 /// </summary>
-public sealed partial class Page_WaringPanel : UI_Page, IWarningScreen
+public sealed partial class Page_WaringPanel : UI_Page, IConnectionWarningPage
 {
     public const float ShowSeconds = 0.65f;
 
     public UI_TextListener? WarningInfo;
-    public int LabelNum_ConnectFailed = 100127;
+    public int LabelNum_ConnectFailed = ConnectionWarning.LabelNum_ConnectFailed;
 
     [Vexa.Engine.Scene.NonCloned] private IEnumerator? CO_Hide;
 

@@ -164,7 +164,7 @@ public sealed class SystemPopupSceneTests
     {
         using var game = new GameSceneFixture();
         game.EnterLobby();
-        var warning = (IWarningScreen)game.Pages.GetPage<UI_Page>(E_PageName.WarningPanel)!;
+        var warning = (IConnectionWarningPage)game.Pages.GetPage<UI_Page>(E_PageName.WarningPanel)!;
         game.Manager.Set_TimeScale(0f);
 
         warning.Set_Waring();
