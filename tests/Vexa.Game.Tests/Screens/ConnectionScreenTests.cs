@@ -183,7 +183,8 @@ public sealed class ConnectionScreenTests
         game.Headless.StepSeconds(1);
 
         Assert.False(panel.isHierarchyActiveated);
-        Assert.True(game.IsShowing(E_PageName.PopMessage));
+        // the warning panel said so (it may have gone again by now: it shows for 0.65 s)
+        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, game.Page<Page_WaringPanel>(E_PageName.WarningPanel)!.WarningInfo!.Label_Number);
         Assert.Contains(game.Log.Messages, m => m.Level == Vexa.Engine.LogLevel.Warning && m.Message.Contains("lock panel"));
     }
 
