@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexa.Engine.UI;
 using Vexa.Game.UIKit;
 
 namespace Vexa.Game;
@@ -7,7 +8,7 @@ namespace Vexa.Game;
 /// Tells the player that the progress could not be saved: the message popup with the cause (a full disk, a folder
 /// that cannot be written, anything else) and where the log is. Shown once per start of the game for the saves the
 /// game makes on its own; a purchase or a claim whose save fails shows it every time (<see cref="Show"/>). A failure
-/// is shown from the next frame, so one that comes during the boot is shown once the popup exists and in the language chosen.
+/// is shown once the lobby or a result is on screen, so one that comes during the boot or a run is read there.
 /// </summary>
 public sealed class SaveFailureNotice : Vexa.Engine.Scene.Component
 {
@@ -37,10 +38,22 @@ public sealed class SaveFailureNotice : Vexa.Engine.Scene.Component
 
     protected override void Update()
     {
-        if (_waiting == null || _shown) return;
+        if (_waiting == null || _shown || !PlayerCanRead()) return;
         if (!Show(_waiting)) return;
         _shown = true;
         _waiting = null;
+    }
+
+    /// <summary>
+    /// The lobby or a run's result is on screen: the popup is neither hidden under the title nor closed by the
+    /// lobby's opening, and never drops into the middle of a run.
+    /// </summary>
+    private static bool PlayerCanRead()
+    {
+        var pages = PageManager.Instance;
+        if (pages == null || VexaGameManager.Instance?.Title_Intro is { isHierarchyActiveated: true }) return false;
+        return pages.GetPage<UI_Page>(E_PageName.Interface) is { isHierarchyActiveated: true }
+               || pages.GetPage<UI_Page>(E_PageName.GameOver) is { isHierarchyActiveated: true };
     }
 
     /// <summary>Shows the popup for <paramref name="failure"/>; false while there is no popup to show it in (the next failure tries again).</summary>

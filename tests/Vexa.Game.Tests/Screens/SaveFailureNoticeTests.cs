@@ -170,7 +170,11 @@ public sealed class BootSaveFailureNoticeTests
         var storage = new FaultyStorage { WritesDenied = true };
         using var game = new GameSceneFixture(storage: storage);
         game.Headless.Step(3);
+        // not under the title, where the lobby's opening would close it unread
+        Assert.False(game.IsShowing(E_PageName.PopMessage));
 
+        game.EnterLobby();
+        game.Headless.Step(2);
         var popup = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
         Assert.True(game.IsShowing(E_PageName.PopMessage));
         var data = DataManager.Instance!;
