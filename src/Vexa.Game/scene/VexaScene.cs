@@ -77,6 +77,7 @@ public static class VexaScene
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);
         Page_Quest.RegisterTemplate(prefix);
+        Page_ReplayControls.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -144,6 +145,7 @@ public static class VexaScene
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
+        RunReplaySetup.AddTo(managers, panel, player, context);
         ChallengePlayfield.Build(panel, managers, player);
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
