@@ -98,21 +98,23 @@ public sealed class RunGhost : MonoWorker
         Node.LocalPosition = Vector3.Zero;
         if (Img_Ghost != null) Img_Ghost.Color = GhostTint;
         Node.SetActive(_ghost != null);
-        if (_ghost != null) Advance();
+        if (_ghost != null) AdvanceTo(-1);
     }
 
     protected override void Update()
     {
         if (_ghost == null) return;
-        Advance();
+        AdvanceTo(Director?.RunFrame ?? -1);
     }
 
-    /// <summary>Takes the ghost's steps that are due, places it and refreshes the marker (allocation free).</summary>
-    public void Advance()
+    /// <summary>
+    /// Takes the ghost's steps due by <paramref name="frame"/> (frames since the player's first tap, -1 before it),
+    /// places it and refreshes the marker; allocation free.
+    /// </summary>
+    public void AdvanceTo(int frame)
     {
         var ghost = _ghost;
         if (ghost == null) return;
-        int frame = Director?.RunFrame ?? -1;
         var steps = ghost.Steps;
         if (frame >= 0)
         {
