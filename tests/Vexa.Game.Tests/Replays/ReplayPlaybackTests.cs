@@ -210,6 +210,45 @@ public sealed class ReplayPlaybackTests
     }
 
     [Fact]
+    public void A_race_on_a_replays_staircase_has_the_replay_climbing_beside_with_the_gap_over_it()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        game.Headless.Step(5);
+        ScriptedRun(game, 12, endByFade: false);
+        var director = RunReplayDirector.Instance!;
+        var replay = director.LastRun!;
+        var directions = Enumerable.Range(0, 40).Select(k => StageBuilder.Instance!.Get_TileIDXKey(k)).ToArray();
+        game.TapOn(game.Page<Page_GameOver>(E_PageName.GameOver)!.Btn_Home!.Node);
+        game.Headless.Step();
+
+        Assert.True(director.Race(replay));
+        game.Headless.Step();
+        var ghost = director.Ghost!;
+        Assert.Equal((replay.Seed, replay.Score), (ghost.Ghost!.Seed, ghost.Ghost.Score));
+        Assert.Equal(replay.Steps, ghost.Ghost.Steps);
+        Assert.True(ghost.Node.ActiveInHierarchy);
+        Assert.Equal(directions, Enumerable.Range(0, 40).Select(k => StageBuilder.Instance!.Get_TileIDXKey(k)).ToArray());
+        Assert.Equal(0, ghost.GhostStairs);
+
+        // the player climbs slower than the recorded run: the ghost draws ahead on the same stairs
+        for (int i = 0; i < 4; i++) Press(game, CorrectIsLeft(), 12);
+        Assert.Equal(4, StatusManager.Instance!.Current_Score);
+        Assert.True(ghost.GhostStairs > 4, $"the ghost climbed {ghost.GhostStairs}");
+        var stair = StageBuilder.Instance!.GetActiveTile(ghost.GhostStairs - 1)!;
+        Assert.Equal(stair.Node.LocalPosition.X, ghost.Node.LocalPosition.X, 0.01f);
+        Assert.Equal(stair.Node.LocalPosition.Y, ghost.Node.LocalPosition.Y, 0.01f);
+        Assert.Equal("+" + (ghost.GhostStairs - 4), ghost.Label_Gap!.Text);
+        Assert.True(ghost.Img_Ghost!.Color.A < 0.5f);
+
+        // back in the lobby the ghost is gone; an ordinary run has none
+        StatusManager.Instance.GameCloseWork();
+        game.Headless.Step();
+        Assert.Null(ghost.Ghost);
+        Assert.False(ghost.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_network_date_the_daily_climb_says_so_and_does_not_start()
     {
         using var game = new GameSceneFixture(networkTime: false);
