@@ -12,11 +12,11 @@ public sealed partial class Page_Interface
 
     public UI_EventListener? Btn_DailyClimb;
 
-    /// <summary>Below the rewards column on the left, with its name under it.</summary>
+    /// <summary>At the top in the middle, over the sky, with its name under it.</summary>
     private static void AddDailyClimb(Node root, Page_Interface page)
     {
-        page.Btn_DailyClimb = Round(root, "Btn_DailyClimb", TopLeft, new Vector2(ColumnInset, ColumnTop - 3 * ColumnPitch));
-        AddText(page.Btn_DailyClimb.Node, "Label_DailyClimb", LabelNum_DailyClimb, Bottom, new Vector2(0, -30), new Vector2(200, 36), 24);
+        page.Btn_DailyClimb = Round(root, "Btn_DailyClimb", Top, new Vector2(0, -16));
+        AddText(page.Btn_DailyClimb.Node, "Label_DailyClimb", LabelNum_DailyClimb, Bottom, new Vector2(0, -24), new Vector2(240, 36), 26);
     }
 
     private void WireDailyClimb() => Btn_DailyClimb?.AddClickEvent(_ => OnDailyClimb(), true);

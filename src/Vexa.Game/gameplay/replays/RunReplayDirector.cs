@@ -419,8 +419,8 @@ public sealed partial class RunReplayDirector : IMonoSingleton<RunReplayDirector
         {
             var modes = DataManager.ModeData;
             if (modes != null) modes.CurModeType = replay.Mode;
-            var ai = DataManager.AIData;
-            if (ai != null && replay.Mode == E_PlayModeType.CHALLENGE) ai.Current_AILevel = replay.ChallengeLevel;
+            // a shared race may be of a level this player has not opened: it is shown as it was run
+            if (replay.Mode == E_PlayModeType.CHALLENGE) DataManager.Instance?.Set_ShownAILevel(replay.ChallengeLevel);
             var characters = DataManager.CharacterData;
             if (characters != null) characters.Current_CharPickIDX = replay.Character;
         }
@@ -436,8 +436,7 @@ public sealed partial class RunReplayDirector : IMonoSingleton<RunReplayDirector
             if (characters != null) characters.Current_CharPickIDX = choice.Character;
             var modes = DataManager.ModeData;
             if (modes != null) modes.CurModeType = choice.Mode;
-            var ai = DataManager.AIData;
-            if (ai != null) ai.Current_AILevel = choice.Level;
+            DataManager.Instance?.Set_ShownAILevel(choice.Level);
             return replaced;
         }
 
