@@ -91,6 +91,54 @@ public sealed class ReplayPlaybackTests
         Assert.True(game.IsShowing(E_PageName.Interface));
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(40)]
+    public void A_recorded_race_plays_back_to_the_same_end_with_the_opponents_pace_and_the_stun(int framesBetweenTaps)
+    {
+        using var game = new GameSceneFixture();
+        GameRandom.InitState(99);
+        game.EnterLobby();
+        game.Headless.Step(5);
+        game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_ChallengeModePlay!.Node);
+        game.Headless.Step();
+        game.TapOn(game.Page<Page_PopChallengeMode>(E_PageName.PopChallengeMode)!.Form_Levels[0].Btn_LevelSelect!.Node);
+        game.Headless.Step();
+        Assert.True(game.IsShowing(E_PageName.InGame));
+        var status = StatusManager.Instance!;
+        for (int i = 0; i < 300 && !status.IsDead && !status.IsGameOverPending; i++)
+        {
+            bool wrong = i == 4;
+            Press(game, wrong ? !CorrectIsLeft() : CorrectIsLeft(), wrong ? 100 : framesBetweenTaps);
+        }
+
+        game.Headless.StepSeconds(3.0);
+        Assert.True(game.IsShowing(E_PageName.GameOver));
+        var director = RunReplayDirector.Instance!;
+        var recorded = director.LastRun!;
+        Assert.Equal(E_PlayModeType.CHALLENGE, recorded.Mode);
+        Assert.Contains(recorded.Steps, s => s.IsMiss);
+
+        // a won level may bring the new-quest popup over the result: a tap anywhere closes it
+        var watch = game.Page<Page_GameOver>(E_PageName.GameOver)!.Btn_Watch!.Node;
+        var corners = new Vector2[4];
+        watch.GetWorldCorners(corners);
+        var at = new Vector2((corners[0].X + corners[2].X) / 2f + 640f, 360f - (corners[0].Y + corners[2].Y) / 2f);
+        for (int i = 0; i < 3 && !ReferenceEquals(game.Headless.Host.Renderer.Raycast(at), watch); i++)
+        {
+            game.Headless.Tap(new Vector2(640, 24));
+            game.Headless.Step(30);
+        }
+
+        game.TapOn(watch);
+        game.Headless.Step();
+        Assert.True(director.IsPlaying, "hit " + game.Headless.Host.Renderer.Raycast(at));
+        WatchToTheEnd(game, director, 2);
+        Assert.Equal((recorded.Score, recorded.Gold, recorded.DeathStair), director.PlaybackOutcome);
+        // no ghost race on a challenge
+        Assert.False(game.Page<Page_ReplayControls>(E_PageName.ReplayControls)!.Btn_Race!.Node.ActiveSelf);
+    }
+
     [Fact]
     public void The_player_cannot_tap_a_played_back_run_and_a_save_meanwhile_keeps_the_players_own_choices()
     {

@@ -201,7 +201,10 @@ public sealed partial class RunReplayDirector : IMonoSingleton<RunReplayDirector
     private void BeginRecording()
     {
         var status = StatusManager.Instance;
-        _recording = new RunReplay
+        // one buffer for every recording, as long as a replay may be: a tap never grows a list
+        _stepBuffer ??= new List<ReplayStep>(RunReplayFormat.MaxSteps);
+        _stepBuffer.Clear();
+        _recording = new RunReplay(_stepBuffer)
         {
             GameVersion = GameVersion,
             TablesPrint = DataManager.Instance?.TablesPrint ?? 0,
@@ -216,10 +219,12 @@ public sealed partial class RunReplayDirector : IMonoSingleton<RunReplayDirector
         _recordStoppedFrames = 0;
     }
 
+    [NonCloned] private List<ReplayStep>? _stepBuffer;
+
     /// <summary>The run's result came: the run is kept in the replays folder. Called before the result is booked.</summary>
     public void Run_Ended(User_PreviousRecord record)
     {
-        var replay = _recording;
+        var replay = _recording?.Copy();
         _recording = null;
         if (replay == null || IsPlaying) return;
         var status = StatusManager.Instance;
