@@ -51,7 +51,11 @@ public sealed partial class Page_ReplayControls : UI_Page
         if (!isHierarchyActiveated) SetActive(true);
         Obj_End?.SetActive(true);
         Btn_Speed?.Node.SetActive(false);
-        Btn_Race?.Node.SetActive(_watched != null && _watched.Mode != Vexa_Data.E_PlayModeType.CHALLENGE);
+        // a race on the same stairs, when this player may play that mode (the challenge has its own opponent)
+        var modes = DataManager.ModeData;
+        bool open = _watched != null && _watched.Mode != Vexa_Data.E_PlayModeType.CHALLENGE
+                    && (modes == null || modes.Get_IsUserMode(_watched.Mode));
+        Btn_Race?.Node.SetActive(open);
         Label_Outcome?.Set_Update();
     }
 
