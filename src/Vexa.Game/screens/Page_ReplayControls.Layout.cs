@@ -21,12 +21,12 @@ public sealed partial class Page_ReplayControls
         var (root, page) = PageRoot<Page_ReplayControls>(E_PageName.ReplayControls, E_PanelConnector.SubUI);
         var bar = AddImage(root, "Img_Bar", UiSprites.Get("Common", "Board_Popup"), Top, new Vector2(0, -58), new Vector2(620, 92));
         bar.RaycastTarget = true;
-        page.Label_Caption = AddText(bar.Node, "Label_Caption", LabelNum_Caption, Left, new Vector2(120, 2), new Vector2(200, 60), 34,
+        page.Label_Caption = AddText(bar.Node, "Label_Caption", LabelNum_Caption, Left, new Vector2(30, 2), new Vector2(200, 60), 34,
                                      TextAnchor.MiddleCenter, Ink, outline: false);
-        page.Btn_Speed = AddButton(bar.Node, "Btn_Speed", UiSprites.Get("Common", "Btn_Blue"), Center, new Vector2(40, 0), new Vector2(150, 70));
+        page.Btn_Speed = AddButton(bar.Node, "Btn_Speed", UiSprites.Get("Common", "Btn_Blue"), Center, new Vector2(10, 0), new Vector2(150, 70));
         page.Label_Speed = AddText(page.Btn_Speed.Node, "Label_Speed", LabelNum_Speed, Center, new Vector2(0, 3), new Vector2(130, 56), 32);
-        page.Btn_Stop = AddButton(bar.Node, "Btn_Stop", UiSprites.Get("Common", "Btn_Grey"), Right, new Vector2(-100, 0), new Vector2(170, 70));
-        AddText(page.Btn_Stop.Node, "Label_Stop", LabelNum_Stop, Center, new Vector2(0, 3), new Vector2(150, 56), 32);
+        page.Btn_Stop = AddButton(bar.Node, "Btn_Stop", UiSprites.Get("Common", "Btn_Grey"), Right, new Vector2(-30, 0), new Vector2(180, 70));
+        AddText(page.Btn_Stop.Node, "Label_Stop", LabelNum_Stop, Center, new Vector2(0, 3), new Vector2(160, 56), 32);
 
         var end = AddImage(root, "Obj_End", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -20), new Vector2(640, 320));
         end.RaycastTarget = true;
