@@ -11,6 +11,7 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class Page_ReplayControls : UI_Page
 {
+    public Node? Obj_Bar;
     public UI_TextListener? Label_Caption;
     public UI_EventListener? Btn_Speed;
     public UI_TextListener? Label_Speed;
@@ -40,7 +41,7 @@ public sealed partial class Page_ReplayControls : UI_Page
         {
             _watched = Director?.Playing;
             Obj_End?.SetActive(false);
-            Btn_Speed?.Node.SetActive(true);
+            Obj_Bar?.SetActive(true);
             Label_Speed?.Set_Update();
         };
     }
@@ -50,7 +51,8 @@ public sealed partial class Page_ReplayControls : UI_Page
     {
         if (!isHierarchyActiveated) SetActive(true);
         Obj_End?.SetActive(true);
-        Btn_Speed?.Node.SetActive(false);
+        // the end board says it all: the bar goes
+        Obj_Bar?.SetActive(false);
         // a race on the same stairs, when this player may play that mode (the challenge has its own opponent)
         var modes = DataManager.ModeData;
         bool open = _watched != null && _watched.Mode != Vexa_Data.E_PlayModeType.CHALLENGE
