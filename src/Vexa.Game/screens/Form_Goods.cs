@@ -25,7 +25,8 @@ public interface IGoodsGrid<TGoods> where TGoods : class, IStoreGoods
 public abstract class Form_Goods<TGoods> : UI_Form where TGoods : class, IStoreGoods
 {
     public static readonly Color OwnedColor = Color.White;
-    public static readonly Color LockedColor = new(0.35f, 0.35f, 0.35f, 1f);
+    /// <summary>The tint of a locked picture, over its grey copy (<see cref="GreySprites"/>).</summary>
+    public static readonly Color LockedColor = new(0.8f, 0.8f, 0.8f, 1f);
     public static readonly Vector2 CellSize = new(150, 160);
 
     /// <summary>The in-use mark, the picture and the button of the cell.</summary>
@@ -36,6 +37,7 @@ public abstract class Form_Goods<TGoods> : UI_Form where TGoods : class, IStoreG
     [NonCloned] public Action? UpdateProcess;
     [NonCloned] private TGoods? _goods;
     [NonCloned] private bool _owned;
+    [NonCloned] private Sprite? _picture;
     [NonCloned] private IGoodsGrid<TGoods>? _grid;
 
     /// <summary>What the cell shows.</summary>
@@ -80,20 +82,25 @@ public abstract class Form_Goods<TGoods> : UI_Form where TGoods : class, IStoreG
     private void Refresh()
     {
         if (_goods == null) return;
-        if (Img_Item != null && Picture(_goods) is { } picture) Img_Item.Sprite = picture;
+        if (Picture(_goods) is { } picture) _picture = picture;
         Refresh_Face();
         bool inUse = _owned && IsInUse(_goods);
         Obj_Mark?.SetActive(inUse);
         if (inUse && _grid != null) _grid.CurrentCheckItem = this;
     }
 
-    /// <summary>Reads the save record again and tints the picture by it (white after a purchase).</summary>
+    /// <summary>Reads the save record again and shows the picture by it: in colour when owned, grey when not.</summary>
     public void Refresh_Face()
     {
         if (_goods == null) return;
         _owned = Load_UserRecord(_goods);
-        if (Img_Item != null) Img_Item.Color = _owned ? OwnedColor : LockedColor;
+        if (Img_Item == null) return;
+        if (_picture != null) Img_Item.Sprite = _owned ? _picture : GreySprites.Of(_picture);
+        Img_Item.Color = _owned ? OwnedColor : LockedColor;
     }
+
+    /// <summary>The picture in colour, whether it is shown so or grey.</summary>
+    public Sprite? Picture_InColour => _picture;
 
     /// <summary>Moves the in-use mark here (true) from the grid's marked item, or hides this item's mark.</summary>
     public void Set_Mark(bool marked)
