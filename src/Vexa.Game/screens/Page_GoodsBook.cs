@@ -120,8 +120,8 @@ public abstract partial class Page_GoodsBook<TGoods, TForm> : UI_Page, IGoodsGri
     /// <summary>Fills the grid from its start (a shorter list must not leave it scrolled past its end).</summary>
     private void Show(IList<TGoods>? list, E_ShowType type)
     {
-        if (GoodsListBox?.ScrollView is { } scroll) scroll.VerticalNormalizedPosition = 1f;
         GoodsListBox?.Work<TGoods, TForm>(list, false);
+        if (GoodsListBox?.ScrollView is { } scroll) scroll.VerticalNormalizedPosition = 1f;
         Show_Type = type;
         Set_TabPositions();
     }

@@ -492,6 +492,9 @@ public sealed class UiKit(AssetSet set, TextArt text)
         }
         var list = new List<SpriteEntry>
         {
+            // the store's board: the Korean one lettered with its title, the other blank for the title label
+            S("Sprite_Board_kr", BoardWithHeader(900, 520, Palette.Red, "상점")),
+            S("Sprite_Board_en", BoardWithHeader(900, 520, Palette.Red, null)),
             S("Sprite_Blank_Tab", Tab(210, 70, Palette.Gold, null)),
             S("Sprite_Gold_Tab", Tab(210, 70, Palette.Gold, "골드")),
             S("Sprite_Gold_Tab_kr", Tab(210, 70, Palette.Gold, "골드")),
@@ -501,7 +504,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
             S("Sprite_Purchase_Blank_Btn", Btn(210, 76, Palette.Green), B(36, 36, 30, 36)),
             S("Sprite_ViewAD_Btn", RoundIconWide(210, 76, Palette.Red, "Ad"), B(0, 0, 0, 0)),
         };
-        set.AddFolder("sprites/UI/Store", "UI/Store: tabs, entry boards, buttons", list);
+        set.AddFolder("sprites/UI/Store", "UI/Store: board (_kr lettered, _en blank), tabs, entry boards, buttons", list);
     }
 
     void Daily()
