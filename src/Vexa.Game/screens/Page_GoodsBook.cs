@@ -90,7 +90,7 @@ public abstract partial class Page_GoodsBook<TGoods, TForm> : UI_Page, IGoodsGri
         ShownEvent = _ =>
         {
             PageManager.Instance?.Add_ActiveStackPage(PageName, null);
-            PopupTint.ApplyPage(Img_BG);
+            PopupTint.ApplyOpaque(Img_BG);
             InfoBar?.Set_InfoPage(false, false, true, null);
         };
         HiddenEvent = _ =>

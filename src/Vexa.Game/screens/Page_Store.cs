@@ -51,7 +51,7 @@ public sealed partial class Page_Store : UI_Page
         ShownEvent = _ =>
         {
             PageManager.Instance?.Add_ActiveStackPage(PageName, null);
-            PopupTint.ApplyPage(Img_BG);
+            PopupTint.ApplyOpaque(Img_BG);
             InfoBar?.Set_InfoPage(false, true, true, null);
         };
         HiddenEvent = _ =>
