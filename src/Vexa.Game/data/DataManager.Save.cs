@@ -61,7 +61,18 @@ public sealed partial class DataManager
             Exception? failure;
             try
             {
-                var data = Get_GameData();
+                var replays = RunReplayDirector.Instance;
+                replays?.Around_Save(true);
+                GameData data;
+                try
+                {
+                    data = Get_GameData();
+                }
+                finally
+                {
+                    replays?.Around_Save(false);
+                }
+
                 if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out failure))
                 {
                     SaveWrites++;
