@@ -7,9 +7,10 @@ namespace Vexa.Game;
 
 /// <summary>
 /// The boot. <see cref="InitClient"/> runs once, synchronously, when the title is first shown, and fills the loading
-/// gauge as it goes; <see cref="Late_InitClient"/> finishes one frame later with the camera set-up, the screen
-/// orientation and the popups a start may bring. Every manager is prepared through its <c>Init</c>, which swallows
-/// a failure of its own, so one broken piece never stops the boot.
+/// gauge as it goes; <see cref="Late_InitClient"/> finishes one frame later with the camera set-up and the screen
+/// orientation, and, once the network date is in (it is asked on a worker thread from row 9 on, so nothing here
+/// waits for the network), the daily bookkeeping and the popups a start may bring. Every manager is prepared
+/// through its <c>Init</c>, which swallows a failure of its own, so one broken piece never stops the boot.
 /// </summary>
 public sealed partial class VexaGameManager
 {
@@ -54,7 +55,7 @@ public sealed partial class VexaGameManager
         // 8. run state, ads, particles
         Boot_RunState();
 
-        // 9. the network date check
+        // 9. the network date check goes out; its answer is taken in by the second half
         Boot_NetworkDate();
 
         // 10. the lobby
@@ -69,27 +70,40 @@ public sealed partial class VexaGameManager
         PlayerNode?.SetActive(true);
         StartTask(ref CO_GetKeyEvent, WORKER_GET_KEYEVENT());
 
-        // 13. the daily bookkeeping; the last step always completes the gauge
-        Boot_DailyBookkeeping();
+        // 13. the local loading is done: the last step always completes the gauge (the daily bookkeeping follows the
+        // network date in the second half)
         LoadingValue += 1f;
 
         // 14. the second half, one frame later (on the manager itself, in no slot)
         StartTask(Late_InitClient());
     }
 
-    /// <summary>The second half of the boot.</summary>
+    /// <summary>
+    /// The second half of the boot. The title and the lobby take taps meanwhile; what follows the network date
+    /// waits for its answer (or its time-out), and its popups wait until no run is on screen.
+    /// </summary>
     private IEnumerator Late_InitClient()
     {
         yield return null;
         Set_CameraInitPos();
         Boot_ScreenOrientation();
         Boot_PushMessages();
+
+        // rows 9 and 13: the date check's answer, then the day it begins
+        yield return Wait_NetworkDate();
+        Boot_DailyBookkeeping();
+        (PageInterface as ILobbyScreen)?.UpdateProcess?.Invoke();
+
+        while (IsRunOnScreen) yield return null;
         var checkTime = NowServerTime();
         Boot_StartPopups(checkTime);
-        if (NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed)
+        if ((NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed) && Take_NetworkNoticeTurn())
             (PopNotConnectedPage as IMessageScreen)?.Active_PopMessage(LabelNum_NotConnected, true);
         yield return null;
     }
+
+    /// <summary>A run's screen is showing.</summary>
+    private bool IsRunOnScreen => LoadedPage<UI_Page>(E_PageName.InGame) is { isHierarchyActiveated: true };
 
     /// <summary>Text of the no-network notice.</summary>
     public const int LabelNum_NotConnected = 100063;

@@ -95,12 +95,11 @@ public sealed partial class VexaGameManager
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }
 
-    /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
-    private void Boot_NetworkDate()
-    {
-        _ServerStartTime = xNetworkTime.isDateUpdated(Context.NetworkTime, out _TimeGetStat);
-        _ServerStartRealTime = RealTimeNow;
-    }
+    /// <summary>
+    /// The network date check: the start time of the clock and whether a new play day began. It is asked on a worker
+    /// thread; <see cref="Late_InitClient"/> takes the answer in.
+    /// </summary>
+    private void Boot_NetworkDate() => Begin_NetworkDate();
 
     /// <summary>Every gold change refreshes the goods bar's amount.</summary>
     private void Boot_GoldDisplay()
@@ -216,11 +215,9 @@ public sealed partial class VexaGameManager
         (PageInterface as ILobbyScreen)?.UpdateProcess?.Invoke();
     }
 
-    /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>
-    public void Update_DayEvent()
-    {
-        xNetworkTime.isDateUpdated(Context.NetworkTime, out var stat);
-        if (stat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE or xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE)
-            DataManager.DailyRewardData?.Update_RewardAcceptDate(false);
-    }
+    /// <summary>
+    /// Repeats the date check after cloud data were applied, asked on a worker thread; the day's rewards follow its
+    /// answer on the frame loop (the clock keeps its start).
+    /// </summary>
+    public void Update_DayEvent() => StartTask(ref CO_DayEvent, WORKER_DAY_EVENT());
 }

@@ -42,8 +42,10 @@ internal sealed class GameSceneShot : IDisposable
             Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
-        // leave the title, close the no-network notice: the lobby is open
-        Headless.Step(3);
+        // leave the title, close the no-network notice: the lobby is open (the date check's failure is in by frame 2)
+        Headless.Step(1);
+        Parts.GameManager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
+        Headless.Step(2);
         if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);

@@ -26,14 +26,19 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
-                            Func<string, IGameServices>? gameServices = null)
+                            Func<string, IGameServices>? gameServices = null, int? timeServerPort = null,
+                            int receiveTimeoutMs = 500)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         prepareDataFolder?.Invoke(DataFolder);
 
         int port;
-        if (networkTime)
+        if (timeServerPort is { } given)
+        {
+            port = given;
+        }
+        else if (networkTime)
         {
             _timeServer = new LoopbackTimeServer(ServerTime);
             port = _timeServer.Port;
@@ -57,7 +62,7 @@ public sealed class GameSceneFixture : IDisposable
             DataFolder = new TestFolder(DataFolder),
             CacheFolder = soundCache,
             Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
-            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc },
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = receiveTimeoutMs, TimeZone = TimeZoneInfo.Utc },
             Links = Links,
             Rotation = Rotation,
             Window = Window,
@@ -101,10 +106,24 @@ public sealed class GameSceneFixture : IDisposable
 
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
+    /// <summary>
+    /// The boot's first three frames, with the network date's answer in before the second (the request runs on a
+    /// worker thread; waiting for it here keeps the frames of a test the same whatever the machine's speed).
+    /// </summary>
+    public void Boot()
+    {
+        Headless.Step(1);
+        WaitNetworkDate();
+        Headless.Step(2);
+    }
+
+    /// <summary>Waits (in wall time, no frame passing) until the boot's date check has its answer or its failure.</summary>
+    public bool WaitNetworkDate() => Manager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10)) ?? true;
+
     /// <summary>Boots, lets loading finish, taps the title away and closes the save information of a new day.</summary>
     public void EnterLobby()
     {
-        Headless.Step(3);
+        Boot();
         Headless.Tap(new Vector2(640, 360));
         // a tap takes two frames: without the save information the same two pass, so the clock reads alike either way
         if (Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo) is { isHierarchyActiveated: true } saveInfo)
