@@ -20,6 +20,7 @@ public sealed partial class VexaGameManager
         if (packs == null) return;
         if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
         packs.Init();
+        packs.Prepare_Sounds();
     }
 
     /// <summary>The platform manager, with the cloud progress going to the cloud message popup.</summary>

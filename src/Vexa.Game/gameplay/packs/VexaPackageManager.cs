@@ -197,8 +197,24 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
 
     public int Get_CharacterCount() => DicCharPackages.Count;
 
+    /// <summary>The background render of the songs the cache lacks, once started (how many it rendered).</summary>
+    public Task<int>? SoundsPrepared { get; private set; }
+
+    private readonly CancellationTokenSource _stopPreparing = new();
+
+    /// <summary>
+    /// Renders, on a worker thread, the songs the sound cache does not hold yet, the lobby's first, so that a stage's
+    /// music is read from the cache when that stage plays. Once per manager; nothing without a cache.
+    /// </summary>
+    public void Prepare_Sounds()
+    {
+        if (SoundsPrepared != null || AudioPack?.Library is not { } library) return;
+        SoundsPrepared = library.PrepareSongs(new[] { G_Common.DefaultBGM }, _stopPreparing.Token);
+    }
+
     protected override void OnDestroyed()
     {
+        _stopPreparing.Cancel();
         foreach (SpritePack pack in _groupPacks)
         {
             pack.Set_Release();
