@@ -96,6 +96,8 @@ public sealed partial class VexaGameManager
 
         while (IsRunOnScreen) yield return null;
         var checkTime = NowServerTime();
+        // the calendars first: the save information then sits over them on the screen and on the back stack
+        Open_DailyRewardPages();
         Boot_StartPopups(checkTime);
         if ((NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed) && Take_NetworkNoticeTurn())
             (PopNotConnectedPage as IMessageScreen)?.Active_PopMessage(LabelNum_NotConnected, true);

@@ -26,8 +26,8 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
-                            Func<string, IGameServices>? gameServices = null, int? timeServerPort = null,
-                            int receiveTimeoutMs = 500)
+                            Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null,
+                            int? timeServerPort = null, int receiveTimeoutMs = 500)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -40,7 +40,7 @@ public sealed class GameSceneFixture : IDisposable
         }
         else if (networkTime)
         {
-            _timeServer = new LoopbackTimeServer(ServerTime);
+            _timeServer = new LoopbackTimeServer(serverTime ?? ServerTime);
             port = _timeServer.Port;
         }
         else
@@ -120,8 +120,11 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>Waits (in wall time, no frame passing) until the boot's date check has its answer or its failure.</summary>
     public bool WaitNetworkDate() => Manager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10)) ?? true;
 
-    /// <summary>Boots, lets loading finish, taps the title away and closes the save information of a new day.</summary>
-    public void EnterLobby()
+    /// <summary>
+    /// Boots, lets loading finish, taps the title away and closes the save information of a new day, then (unless
+    /// told to keep them) the daily calendars a new day opens.
+    /// </summary>
+    public void EnterLobby(bool keepCalendars = false)
     {
         Boot();
         Headless.Tap(new Vector2(640, 360));
@@ -130,6 +133,10 @@ public sealed class GameSceneFixture : IDisposable
             TapOn(saveInfo.Btn_Close!.Node);
         else
             Headless.Step(2);
+        if (keepCalendars) return;
+        foreach (var name in new[] { E_PageName.DailyReward30, E_PageName.DailyReward })
+            if (Page<DailyRewardPage>(name) is { isHierarchyActiveated: true } calendar)
+                TapOn(calendar.Btn_Close!.Node);
     }
 
     public static string RepoRoot()
