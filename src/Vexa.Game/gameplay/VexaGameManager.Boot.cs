@@ -6,25 +6,47 @@ using Vexa.Game.UIKit;
 namespace Vexa.Game;
 
 /// <summary>
-/// The boot. <see cref="InitClient"/> runs once, synchronously, when the title is first shown, and fills the loading
-/// gauge as it goes; <see cref="Late_InitClient"/> finishes one frame later with the camera set-up and the screen
-/// orientation, and, once the network date is in (it is asked on a worker thread from row 9 on, so nothing here
-/// waits for the network), the daily bookkeeping and the popups a start may bring. Every manager is prepared
-/// through its <c>Init</c>, which swallows a failure of its own, so one broken piece never stops the boot.
+/// The boot. <see cref="InitClient"/> starts it once, when the title is first shown: the title's first frame is
+/// drawn before any loading, then the rows run in their fixed order a frame apart wherever the loading gauge moves,
+/// so the title keeps drawing; the pictures and sounds are read on worker threads meanwhile (the gauge follows the
+/// pictures decoded), and the network date is asked on a worker thread from the start, so nothing here waits for
+/// the network. <see cref="Late_InitClient"/> finishes one frame later with the camera set-up and the screen
+/// orientation and, once the network date is in, the daily bookkeeping and the popups a start may bring. Every
+/// manager is prepared through its <c>Init</c>, which swallows a failure of its own, so one broken piece never
+/// stops the boot.
 /// </summary>
 public sealed partial class VexaGameManager
 {
     [NonCloned] private bool _bootStarted;
 
-    /// <summary>The first half of the boot, in a fixed order; see the rows below.</summary>
+    /// <summary>Starts the boot (once); it runs over the next frames, see <see cref="WORKER_INIT_CLIENT"/>.</summary>
     public void InitClient()
     {
         if (_bootStarted) return;
         _bootStarted = true;
+        StartTask(WORKER_INIT_CLIENT());
+    }
 
-        // 1. asset packs
+    /// <summary>The first half of the boot, in a fixed order; see the rows below.</summary>
+    private IEnumerator WORKER_INIT_CLIENT()
+    {
+        // 9, asked first: the network date check goes out; its answer is taken in by the second half
+        Boot_NetworkDate();
+        var packsRead = Boot_BeginPackages();
+
+        // the title's first frame is drawn before any loading
+        yield return null;
+
+        // 1. asset packs: decoded on worker threads while the title draws, then filed here
+        while (packsRead is { IsCompleted: false })
+        {
+            LoadingValue = 0.1f * (VexaPackageManager.Instance?.ReadingProgress ?? 0f);
+            yield return null;
+        }
+
         Boot_Packages();
-        LoadingValue += 0.1f;
+        LoadingValue = 0.1f;
+        yield return null;
 
         // 2. platform manager (sign-in, cloud) with its cloud-status hook
         Boot_Platform();
@@ -33,6 +55,7 @@ public sealed partial class VexaGameManager
         // 3. data service (tables and the save file), then sign-in when the player chose it
         Boot_Data();
         LoadingValue += 0.1f;
+        yield return null;
 
         // 4. page manager and the data service's hooks, then the player's language
         PageManager.Instance?.Init();
@@ -43,6 +66,7 @@ public sealed partial class VexaGameManager
         // 5. sound: the mixer, the clip lookup, then the channels
         Boot_Sound();
         LoadingValue += 0.1f;
+        yield return null;
 
         // 6. the first staircase
         Boot_Stage();
@@ -54,9 +78,6 @@ public sealed partial class VexaGameManager
 
         // 8. run state, ads, particles
         Boot_RunState();
-
-        // 9. the network date check goes out; its answer is taken in by the second half
-        Boot_NetworkDate();
 
         // 10. the lobby
         if (PageInterface == null) Set_Consoletext("Interface is null");

@@ -13,12 +13,21 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class VexaGameManager
 {
-    /// <summary>Every picture and sound pack; rendered sounds are kept in the data folder between starts.</summary>
+    /// <summary>Starts reading every picture and sound pack on worker threads; rendered sounds are kept in the data folder between starts.</summary>
+    private Task? Boot_BeginPackages()
+    {
+        var packs = VexaPackageManager.Instance;
+        if (packs == null) return null;
+        if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
+        return packs.Begin_Reading();
+    }
+
+    /// <summary>Files every pack read (reads them now when no reading was begun), then renders the missing songs in the background.</summary>
     private void Boot_Packages()
     {
         var packs = VexaPackageManager.Instance;
         if (packs == null) return;
-        if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
+        if (packs.SoundCacheFolder == null && Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
         packs.Init();
         packs.Prepare_Sounds();
     }

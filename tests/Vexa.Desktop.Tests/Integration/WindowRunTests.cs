@@ -119,7 +119,7 @@ public sealed class WindowRunTests : IDisposable
     {
         using var x = new XvfbServer(1920, 1200);
         string shot = Path.Combine(_temp, "fullscreen.png");
-        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot, "--time-server", "127.0.0.1");
         TimeSpan xdo = TimeSpan.FromSeconds(30);
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         WaitForLog("First frame presented", game);

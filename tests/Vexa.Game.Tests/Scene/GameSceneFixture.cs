@@ -107,15 +107,24 @@ public sealed class GameSceneFixture : IDisposable
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
     /// <summary>
-    /// The boot's first three frames, with the network date's answer in before the second (the request runs on a
-    /// worker thread; waiting for it here keeps the frames of a test the same whatever the machine's speed).
+    /// The boot up to two frames after the gauge is full, with the packs read and the network date's answer in
+    /// before the frames that take them (both come from worker threads; waiting for them here, in wall time, keeps
+    /// the frames of a test the same whatever the machine's speed).
     /// </summary>
     public void Boot()
     {
         Headless.Step(1);
+        WaitPacks();
+        for (int frame = 0; frame < MaxBootFrames && !Manager.LoadComplete; frame++) Headless.Step(1);
         WaitNetworkDate();
         Headless.Step(2);
     }
+
+    /// <summary>More frames than the boot's rows take once the packs are read.</summary>
+    public const int MaxBootFrames = 30;
+
+    /// <summary>Waits (in wall time, no frame passing) until the packs' reading begun by the boot is done.</summary>
+    public bool WaitPacks() => VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60)) ?? true;
 
     /// <summary>Waits (in wall time, no frame passing) until the boot's date check has its answer or its failure.</summary>
     public bool WaitNetworkDate() => Manager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10)) ?? true;

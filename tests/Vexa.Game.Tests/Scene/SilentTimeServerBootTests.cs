@@ -25,14 +25,20 @@ public sealed class SilentTimeServerBootTests
         using var game = new GameSceneFixture(timeServerPort: server.Port, receiveTimeoutMs: 2500);
         var time = game.Headless.Time;
 
-        // the first frame draws the title with its gauge full: the local loading is done, the date is still asked
+        // the first frame draws the title before any loading, and the date is already asked
         game.Headless.Step(1);
         double firstFrame = wall.Elapsed.TotalMilliseconds;
         Assert.True(game.Title.isHierarchyActiveated);
-        Assert.True(game.Manager.LoadComplete);
+        Assert.False(game.Manager.LoadComplete);
         Assert.True(game.Manager.IsNetworkDatePending);
         Assert.Equal(DateTime.MinValue, game.Manager.NowServerTime());
 
+        // the local loading completes the gauge while the server stays silent
+        game.WaitPacks();
+        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) game.Headless.Step(1);
+        double loaded = wall.Elapsed.TotalMilliseconds;
+        Assert.True(game.Manager.LoadComplete);
+        Assert.True(game.Manager.IsNetworkDatePending);
         game.Headless.Step(2);
         int tapFrame = time.FrameCount;
         double tapWall = wall.Elapsed.TotalMilliseconds;
@@ -60,7 +66,7 @@ public sealed class SilentTimeServerBootTests
         Assert.Equal(0, DataManager.UserData!.RetensionDate);
 
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"first frame {firstFrame:0} ms after the scene build began; title tap to the options: {framesToOptions} frames, {optionsWall:0} ms; " +
+            $"first frame {firstFrame:0} ms after the scene build began, loading done at {loaded:0} ms; title tap to the options: {framesToOptions} frames, {optionsWall:0} ms; " +
             $"time-out ended {timeoutWall:0} ms after the build began"));
     }
 
@@ -100,7 +106,10 @@ public sealed class SilentTimeServerBootTests
             return new[] { SntpResponder.Reply(request, SntpResponder.SecondsOf(GameSceneFixture.ServerTime), 0) };
         });
         using var game = new GameSceneFixture(timeServerPort: server.Port, receiveTimeoutMs: 5000);
-        game.Headless.Step(3);
+        game.Headless.Step(1);
+        game.WaitPacks();
+        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) game.Headless.Step(1);
+        game.Headless.Step(2);
         game.Headless.Tap(new Vector2(640, 360));
         game.Headless.Step(2);
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);

@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Resources;
+using Vexa.Engine.Scene;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game;
@@ -98,50 +99,25 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             return;
         }
 
-        var groups = new List<IReadOnlyList<string>>(LoadTargets.Count);
-        var folders = new List<string>();
-        foreach (string? target in LoadTargets)
-        {
-            if (string.IsNullOrEmpty(target)) continue;
-            IReadOnlyList<string> packs = SpritePackReader.FindPackFolders(assets, target);
-            groups.Add(packs);
-            folders.AddRange(packs);
-        }
-
-        int portrait = AddSingle(folders, PortraitPack, PortraitFolder, assets);
-        int flag = AddSingle(folders, FlagPack, FlagFolder, assets);
-        int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
-
-        SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders);
+        // a read begun on a worker is taken over once it is done; otherwise the packs are read here
+        PackReading reading = _reading is { IsCompletedSuccessfully: true } begun ? begun.Result : Read(assets, null);
+        _reading = null;
+        SpritePackData[] read = reading.Packs;
         int next = 0;
-        foreach (IReadOnlyList<string> group in groups)
+        foreach (int count in reading.GroupSizes)
         {
-            FileGroup(read.AsSpan(next, group.Count));
-            next += group.Count;
+            FileGroup(read.AsSpan(next, count));
+            next += count;
         }
 
-        if (portrait >= 0) PortraitPack = SpritePackReader.CreatePack(read[portrait]);
-        if (flag >= 0) FlagPack = SpritePackReader.CreatePack(read[flag]);
-        if (itemIcons >= 0) ItemPack = SpritePackReader.CreatePack(read[itemIcons]);
+        if (reading.Portrait >= 0) PortraitPack = SpritePackReader.CreatePack(read[reading.Portrait]);
+        if (reading.Flag >= 0) FlagPack = SpritePackReader.CreatePack(read[reading.Flag]);
+        if (reading.ItemIcons >= 0) ItemPack = SpritePackReader.CreatePack(read[reading.ItemIcons]);
 
-        // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
-        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
+        if (reading.Sounds is { } data)
         {
-            SoundPackData? data = null;
-            try
-            {
-                data = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Log.Warning($"VexaPackageManager: the sounds could not be loaded: {e.Message}");
-            }
-
-            if (data != null)
-            {
-                foreach (string error in data.Errors) Log.Warning($"Sound left out: {error}");
-                AudioPack = SoundPackReader.CreatePack(data);
-            }
+            foreach (string error in data.Errors) Log.Warning($"Sound left out: {error}");
+            AudioPack = SoundPackReader.CreatePack(data);
         }
 
         AudioPack?.SoundInit();
@@ -149,6 +125,70 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         FlagPack?.InitPack();
         ItemPack?.InitPack_NameOrigin();
         isInited = true;
+    }
+
+    [NonCloned] private Task<PackReading>? _reading;
+    [NonCloned] private int _picturesDecoded, _picturesToDecode;
+
+    /// <summary>
+    /// Starts reading every pack (decoding the pictures, reading or rendering the effects) on worker threads; the
+    /// reading touches no scene object. <see cref="Init"/> then only files what was read. Once; none without assets.
+    /// </summary>
+    public Task? Begin_Reading()
+    {
+        if (isInited || _reading != null || Assets is not { } assets || LoadTargets.Count == 0) return _reading;
+        _reading = Task.Run(() => Read(assets, this));
+        return _reading;
+    }
+
+    /// <summary>How far the reading begun by <see cref="Begin_Reading"/> is, 0 to 1 (pictures decoded of those listed).</summary>
+    public float ReadingProgress
+    {
+        get
+        {
+            if (isInited) return 1f;
+            int total = Volatile.Read(ref _picturesToDecode);
+            return total > 0 ? Math.Clamp(Volatile.Read(ref _picturesDecoded) / (float)total, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>What <see cref="Read"/> found: the packs in group order, each group's size, the single packs' places, the sounds.</summary>
+    private sealed record PackReading(SpritePackData[] Packs, int[] GroupSizes, int Portrait, int Flag, int ItemIcons, SoundPackData? Sounds);
+
+    private PackReading Read(PackagedAssets assets, VexaPackageManager? progress)
+    {
+        var groupSizes = new List<int>(LoadTargets.Count);
+        var folders = new List<string>();
+        foreach (string? target in LoadTargets)
+        {
+            if (string.IsNullOrEmpty(target)) continue;
+            IReadOnlyList<string> packs = SpritePackReader.FindPackFolders(assets, target);
+            groupSizes.Add(packs.Count);
+            folders.AddRange(packs);
+        }
+
+        int portrait = AddSingle(folders, PortraitPack, PortraitFolder, assets);
+        int flag = AddSingle(folders, FlagPack, FlagFolder, assets);
+        int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
+
+        SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders, onPlanned: progress == null ? null : total => Volatile.Write(ref progress._picturesToDecode, total),
+            onDecoded: progress == null ? null : () => Interlocked.Increment(ref progress._picturesDecoded));
+
+        // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
+        SoundPackData? sounds = null;
+        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
+        {
+            try
+            {
+                sounds = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Warning($"VexaPackageManager: the sounds could not be loaded: {e.Message}");
+            }
+        }
+
+        return new PackReading(read, groupSizes.ToArray(), portrait, flag, itemIcons, sounds);
     }
 
     /// <summary>
