@@ -52,8 +52,9 @@ public static class SpritePackReader
     /// </summary>
     /// <param name="onPlanned">Told how many pictures will be decoded, before the first.</param>
     /// <param name="onDecoded">Told after each picture (on the decoding thread).</param>
+    /// <param name="known">A picture decoded before from that folder by that name, taken instead of decoding it again.</param>
     public static SpritePackData[] ReadPacks(PackagedAssets assets, IReadOnlyList<string> packFolders, int maxParallelism = -1,
-        Action<int>? onPlanned = null, Action? onDecoded = null)
+        Action<int>? onPlanned = null, Action? onDecoded = null, Func<string, string, Sprite?>? known = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(packFolders);
@@ -78,6 +79,12 @@ public static class SpritePackReader
             DecodeJob job = jobs[i];
             try
             {
+                if (known?.Invoke(plans[job.Pack].Folder, job.Name) is { } decoded)
+                {
+                    sprites[i] = decoded;
+                    return;
+                }
+
                 if (!assets.Exists(job.Path))
                 {
                     faults[i] = $"Sprite '{job.Path}' of pack '{plans[job.Pack].Name}' is missing.";

@@ -100,7 +100,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         }
 
         // a read begun on a worker is taken over once it is done; otherwise the packs are read here
-        PackReading reading = _reading is { IsCompletedSuccessfully: true } begun ? begun.Result : Read(assets, null);
+        PackReading reading = _reading is { IsCompletedSuccessfully: true } begun ? begun.Result : Read(assets, null, GameContext.Current?.Sprites);
         _reading = null;
         SpritePackData[] read = reading.Packs;
         int next = 0;
@@ -110,9 +110,9 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             next += count;
         }
 
-        if (reading.Portrait >= 0) PortraitPack = SpritePackReader.CreatePack(read[reading.Portrait]);
-        if (reading.Flag >= 0) FlagPack = SpritePackReader.CreatePack(read[reading.Flag]);
-        if (reading.ItemIcons >= 0) ItemPack = SpritePackReader.CreatePack(read[reading.ItemIcons]);
+        if (reading.Portrait >= 0) PortraitPack = FileByFolder(read[reading.Portrait], SpritePackReader.CreatePack(read[reading.Portrait]));
+        if (reading.Flag >= 0) FlagPack = FileByFolder(read[reading.Flag], SpritePackReader.CreatePack(read[reading.Flag]));
+        if (reading.ItemIcons >= 0) ItemPack = FileByFolder(read[reading.ItemIcons], SpritePackReader.CreatePack(read[reading.ItemIcons]));
 
         if (reading.Sounds is { } data)
         {
@@ -137,7 +137,8 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     public Task? Begin_Reading()
     {
         if (isInited || _reading != null || Assets is not { } assets || LoadTargets.Count == 0) return _reading;
-        _reading = Task.Run(() => Read(assets, this));
+        var decoded = GameContext.Current?.Sprites;
+        _reading = Task.Run(() => Read(assets, this, decoded));
         return _reading;
     }
 
@@ -155,7 +156,8 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     /// <summary>What <see cref="Read"/> found: the packs in group order, each group's size, the single packs' places, the sounds.</summary>
     private sealed record PackReading(SpritePackData[] Packs, int[] GroupSizes, int Portrait, int Flag, int ItemIcons, SoundPackData? Sounds);
 
-    private PackReading Read(PackagedAssets assets, VexaPackageManager? progress)
+    /// <param name="decoded">Screen pictures decoded already (the title's mascots); their pictures are taken over, not decoded again.</param>
+    private PackReading Read(PackagedAssets assets, VexaPackageManager? progress, UiSpriteCache? decoded)
     {
         var groupSizes = new List<int>(LoadTargets.Count);
         var folders = new List<string>();
@@ -172,7 +174,8 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
 
         SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders, onPlanned: progress == null ? null : total => Volatile.Write(ref progress._picturesToDecode, total),
-            onDecoded: progress == null ? null : () => Interlocked.Increment(ref progress._picturesDecoded));
+            onDecoded: progress == null ? null : () => Interlocked.Increment(ref progress._picturesDecoded),
+            known: decoded == null ? null : decoded.Peek);
 
         // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
         SoundPackData? sounds = null;
@@ -237,6 +240,29 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
 
     public int Get_CharacterCount() => DicCharPackages.Count;
 
+    // every pack held, by the folder it was read from, for the screens' picture lookups
+    [NonCloned] private readonly Dictionary<string, SpritePack> _packsByFolder = new(StringComparer.Ordinal);
+
+    private SpritePack FileByFolder(SpritePackData data, SpritePack pack)
+    {
+        _packsByFolder.TryAdd(data.Folder, pack);
+        return pack;
+    }
+
+    /// <summary>
+    /// A picture of the pack read from that folder ("sprites/Characters/Character_1013"), by its name; none when no
+    /// pack of that folder is held (the screens then decode the folder themselves).
+    /// </summary>
+    public Sprite? Find_Sprite(string folder, string name)
+    {
+        if (!_packsByFolder.TryGetValue(folder, out var pack)) return null;
+        foreach (var sprite in pack.SpriteList)
+            if (sprite != null && sprite.Name == name) return sprite;
+        foreach (var sprite in pack.SpecialSpriteList)
+            if (sprite != null && sprite.Name == name) return sprite;
+        return null;
+    }
+
     /// <summary>The background render of the songs the cache lacks, once started (how many it rendered).</summary>
     public Task<int>? SoundsPrepared { get; private set; }
 
@@ -262,6 +288,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         }
 
         _groupPacks.Clear();
+        _packsByFolder.Clear();
         DicCharPackages.Clear();
         DicTilePackages.Clear();
         DicStructurePackages.Clear();
@@ -304,7 +331,11 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
 
             if (item) filed |= DicItemPackages.TryAdd(data.Name, pack);
 
-            if (filed) _groupPacks.Add(pack);
+            if (filed)
+            {
+                _groupPacks.Add(pack);
+                FileByFolder(data, pack);
+            }
             else pack.Node.DestroyImmediate(); // nobody can ask for it
         }
     }
