@@ -19,8 +19,12 @@ public static class SoundPackReader
     /// <summary>Songs kept in memory: the lobby's and the stage's being played.</summary>
     public const int SongsKept = 2;
 
-    /// <summary>Every effect under <paramref name="folder"/> in file-name order, and the songs on demand; none without the folder.</summary>
-    public static SoundPackData? ReadClips(PackagedAssets assets, string folder, string? cacheFolder)
+    /// <summary>
+    /// Every effect under <paramref name="folder"/> in file-name order, and the songs on demand; none without the
+    /// folder. <paramref name="firstSong"/> (the lobby's music) is made here too, so that whoever plays it first
+    /// finds it ready.
+    /// </summary>
+    public static SoundPackData? ReadClips(PackagedAssets assets, string folder, string? cacheFolder, string? firstSong = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
         string root = folder.Replace('\\', '/').TrimEnd('/');
@@ -31,6 +35,7 @@ public static class SoundPackReader
         var clips = new List<AudioClip?>(library.Definitions.Count);
         foreach (SoundDefinition definition in library.Definitions)
             if (definition is not SongDefinition) clips.Add(library.Get(definition.Name));
+        if (firstSong != null) library.Get(firstSong);
         return new SoundPackData(clips.ToArray(), library.Errors, library.RenderedCount, library.CachedCount, library);
     }
 

@@ -183,7 +183,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         {
             try
             {
-                sounds = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder);
+                sounds = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder, G_Common.DefaultBGM);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
