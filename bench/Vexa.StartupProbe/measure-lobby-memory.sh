@@ -21,3 +21,5 @@ for i in $(seq "$runs"); do
   echo "first start $i (resident, managed MiB): $(once "$work/first-$i")"
   echo "warm start  $i (resident, managed MiB): $(once "$work/first-$i")"
 done
+# the sound cache once the songs were rendered in the background (twelve seconds of lobby above, twice)
+echo "sound cache: $(find "$work/first-1/SoundCache" -name '*.pcm' | wc -l) files, $(du -sb "$work/first-1/SoundCache" | cut -f1) bytes"
