@@ -4,12 +4,13 @@
 # from its process start to the end of its first present (the game in its log, the probe on stdout). Both the
 # shipped-style build and a first start (no save, no sound cache) are measured.
 # Run from the repository root:  xvfb-run -a -s "-screen 0 1280x720x24" bash bench/Vexa.StartupProbe/measure-startup.sh [pairs]
+# GAME=path/to/TarnVexa times another build of the game (a published one, ReadyToRun or not) instead of Release.
 set -eu -o pipefail
 pairs="${1:-11}"
 export ALSOFT_DRIVERS=null
-dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
+[ -n "${GAME:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
 dotnet build -c Release bench/Vexa.StartupProbe -v q -nologo >/dev/null
-game=src/Vexa.Desktop/bin/Release/net10.0/TarnVexa
+game="${GAME:-src/Vexa.Desktop/bin/Release/net10.0/TarnVexa}"
 probe=bench/Vexa.StartupProbe/bin/Release/net10.0/Vexa.StartupProbe
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
