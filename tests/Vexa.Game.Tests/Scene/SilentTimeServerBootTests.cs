@@ -125,4 +125,35 @@ public sealed class SilentTimeServerBootTests
         Assert.NotEqual(DateTime.MinValue, DataManager.UserData!.LastPlayTime);
         Assert.False(game.IsShowing(E_PageName.PopSaveInfo));
     }
+
+    [Fact]
+    public void The_date_check_after_a_cloud_load_is_asked_off_the_frame_loop_and_counts_the_day_when_answered()
+    {
+        var hold = new ManualResetEventSlim(true);
+        using var server = new SntpResponder(IPAddress.Loopback, request =>
+        {
+            hold.Wait(TimeSpan.FromSeconds(10));
+            return new[] { SntpResponder.Reply(request, SntpResponder.SecondsOf(GameSceneFixture.ServerTime), 0) };
+        });
+        using var game = new GameSceneFixture(timeServerPort: server.Port, receiveTimeoutMs: 5000);
+        game.EnterLobby();
+        var user = DataManager.UserData!;
+        var yesterday = GameSceneFixture.ServerTime.AddDays(-1);
+        user.LastPlayTime = yesterday;
+
+        // the server holds its answer: the frames go on and nothing changes yet
+        hold.Reset();
+        game.Manager.Update_DayEvent();
+        game.Headless.Step(10);
+        Assert.Equal(yesterday, user.LastPlayTime);
+
+        hold.Set();
+        for (int i = 0; i < 2000 && user.LastPlayTime == yesterday; i++)
+        {
+            Thread.Sleep(5);
+            game.Headless.Step(1);
+        }
+
+        Assert.Equal(GameSceneFixture.ServerTime, user.LastPlayTime, TimeSpan.FromSeconds(1));
+    }
 }
