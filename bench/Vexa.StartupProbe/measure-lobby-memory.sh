@@ -5,7 +5,8 @@
 set -eu -o pipefail
 runs="${1:-3}"
 export ALSOFT_DRIVERS=null
-dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
+# NO_BUILD=1 takes the Release build as it is (build it first when the run holds a lock)
+[ -n "${NO_BUILD:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
 game=src/Vexa.Desktop/bin/Release/net10.0/TarnVexa
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT

@@ -8,8 +8,11 @@
 set -eu -o pipefail
 pairs="${1:-11}"
 export ALSOFT_DRIVERS=null
-[ -n "${GAME:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
-dotnet build -c Release bench/Vexa.StartupProbe -v q -nologo >/dev/null
+# NO_BUILD=1 takes the Release builds as they are (build them first when the run holds a lock)
+if [ -z "${NO_BUILD:-}" ]; then
+  [ -n "${GAME:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
+  dotnet build -c Release bench/Vexa.StartupProbe -v q -nologo >/dev/null
+fi
 game="${GAME:-src/Vexa.Desktop/bin/Release/net10.0/TarnVexa}"
 probe=bench/Vexa.StartupProbe/bin/Release/net10.0/Vexa.StartupProbe
 work="$(mktemp -d)"
