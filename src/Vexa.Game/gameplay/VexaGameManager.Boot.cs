@@ -30,6 +30,7 @@ public sealed partial class VexaGameManager
     /// <summary>The first half of the boot, in a fixed order; see the rows below.</summary>
     private IEnumerator WORKER_INIT_CLIENT()
     {
+        var bootTime = System.Diagnostics.Stopwatch.StartNew();
         // 9, asked first: the network date check goes out; its answer is taken in by the second half
         Boot_NetworkDate();
         var packsRead = Boot_BeginPackages();
@@ -94,6 +95,7 @@ public sealed partial class VexaGameManager
         // 13. the local loading is done: the last step always completes the gauge (the daily bookkeeping follows the
         // network date in the second half)
         LoadingValue += 1f;
+        Log.Info($"Boot: the local loading is done, {bootTime.ElapsedMilliseconds} ms after the boot began.");
 
         // 14. the second half, one frame later (on the manager itself, in no slot)
         StartTask(Late_InitClient());
