@@ -46,6 +46,7 @@ internal sealed class GameSceneShot : IDisposable
             Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
+<<<<<<< HEAD
         // leave the title, close the no-network notice: the lobby is open (the packs are read and the date check's
         // failure is in before the frames that take them)
         Headless.Step(1);
@@ -53,10 +54,16 @@ internal sealed class GameSceneShot : IDisposable
         for (int frame = 0; frame < 30 && !Parts.GameManager.LoadComplete; frame++) Headless.Step(1);
         Parts.GameManager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
         Headless.Step(2);
+=======
+        // leave the title, close the no-network notice and the start-up notice: the lobby is open
+        Headless.Step(3);
+>>>>>>> main
         if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);
+        // and the start-up notice a Korean player gets
+        Parts.Pages.GetLoadedPage<UI_Page>(E_PageName.PopNotify)?.SetActive(false);
         Headless.Step();
     }
 
