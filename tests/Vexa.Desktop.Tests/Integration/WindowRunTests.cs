@@ -160,6 +160,45 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops_with_exit_6()
+    {
+        Directory.CreateDirectory(DataDir);
+        // this test process holds the folder as a running game would
+        using var held = Vexa.Seams.FolderLock.TryTake(DataDir);
+        Assert.NotNull(held);
+        using var game = new GameProcess(null, DataDir, "--frames", "30", "--time-server", "127.0.0.1");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 6, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("already running with the data folder", game.Output);
+        Assert.False(File.Exists(Path.Combine(DataDir, "Infos.bin")), "the second copy touched the saves");
+    }
+
+    [Fact]
+    public void An_endless_input_script_is_refused_with_exit_2_instead_of_filling_the_memory()
+    {
+        if (!File.Exists("/dev/zero")) return; // no such device on this system
+        using var game = new GameProcess(null, DataDir, "--frames", "30", "--time-server", "127.0.0.1", "--input-script", "/dev/zero");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 2, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("--input-script /dev/zero: the file is larger than 1 MiB", game.Output);
+    }
+
+    [XvfbFact]
+    public void A_screenshot_into_a_folder_stops_with_exit_5_and_says_why_on_stderr()
+    {
+        using var x = new XvfbServer();
+        string folder = Path.Combine(_temp, "pictures");
+        Directory.CreateDirectory(folder);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "30", "--screenshot", folder, "--time-server", "127.0.0.1");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 5, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains($"Screenshot not written to {folder}", game.Output);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_stops_with_exit_4_and_says_why()
     {
         string shot = Path.Combine(_temp, "blind.png");
