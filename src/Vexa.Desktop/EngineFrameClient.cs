@@ -25,7 +25,7 @@ public sealed class EngineFrameClient : IFrameClient
     {
         try
         {
-            _host.Tick(realSeconds);
+            _host.Tick(_host.Time.SteadyFrameSeconds ?? realSeconds);
         }
         catch (Exception e)
         {

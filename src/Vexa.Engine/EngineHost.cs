@@ -89,8 +89,27 @@ public sealed class EngineHost
         lock (_services) return _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
     }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time; draws into <paramref name="drawInto"/> when given.</summary>
+    /// <summary>
+    /// Frames run by each <see cref="Tick"/> (at least 1): 2 or 4 plays everything faster, frame for frame as at
+    /// normal speed (a replay watched fast); only the last one draws.
+    /// </summary>
+    public int FramesPerTick
+    {
+        get => _framesPerTick;
+        set => _framesPerTick = Math.Clamp(value, 1, 8);
+    }
+
+    private int _framesPerTick = 1;
+
+    /// <summary>Runs <see cref="FramesPerTick"/> frames of <paramref name="realSeconds"/> of real time each; the last draws into <paramref name="drawInto"/> when given.</summary>
     public void Tick(double realSeconds, DrawList? drawInto = null)
+    {
+        int extra = _framesPerTick - 1;
+        for (int i = 0; i < extra; i++) RunFrame(realSeconds, null);
+        RunFrame(realSeconds, drawInto);
+    }
+
+    private void RunFrame(double realSeconds, DrawList? drawInto)
     {
         Current = this;
         InFrame = true;

@@ -53,6 +53,13 @@ public sealed class GameTime
         set => _timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// When set, the window loop gives every frame exactly this much real time instead of what its clock measured, so
+    /// a stretch of play (a recorded run, its playback) steps alike each time. The headless host ignores it: a test
+    /// decides its own frames.
+    /// </summary>
+    public double? SteadyFrameSeconds { get; set; }
+
     /// <summary>The frame rate the window loop aims for; the headless host ignores it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

@@ -46,15 +46,19 @@ public sealed class QuadRenderer : IDisposable
 
     public TextureCache Textures { get; }
 
-    /// <summary>Draw calls issued by the last <see cref="Draw"/> (the clear fill included).</summary>
+    /// <summary>Draw calls issued by the last <see cref="Draw"/> (with the background fill of a letterboxed window).</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Draws one frame into the current back buffer through <paramref name="box"/>.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
         LastDrawCalls = 0;
+        bool letterboxed = box.ViewportX != 0 || box.ViewportY != 0 || box.ViewportWidth != box.WindowWidth
+                           || box.ViewportHeight != box.WindowHeight;
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        _device.Clear(XnaColor.Black);
+        // a window of the picture's own shape is cleared to the sky at once (premultiplied, as a blended fill over
+        // black would leave it); one with bars is cleared black and the picture's rectangle filled over it
+        _device.Clear(letterboxed ? XnaColor.Black : new XnaColor(list.ClearColor.ToPremultipliedRgba()));
         _device.Viewport = new Viewport(box.ViewportX, box.ViewportY, box.ViewportWidth, box.ViewportHeight);
         _device.BlendState = BlendState.AlphaBlend; // One, InverseSourceAlpha: premultiplied
         _device.DepthStencilState = DepthStencilState.None;
@@ -64,7 +68,7 @@ public sealed class QuadRenderer : IDisposable
             ? Matrix.CreateOrthographicOffCenter(Canvas.Width, 0, 0, Canvas.Height, 0, 1)
             : Matrix.CreateOrthographicOffCenter(0, Canvas.Width, Canvas.Height, 0, 0, 1);
 
-        FillBackground(list.ClearColor, box);
+        if (letterboxed) FillBackground(list.ClearColor, box);
 
         ReadOnlySpan<DrawQuad> quads = list.Quads;
         EnsureVertexCapacity(Math.Min(quads.Length, DrawRuns.MaxQuadsPerRun) * 4);

@@ -25,7 +25,8 @@ public sealed class TextLayout
 
     private bool _built;
     private Font? _font;
-    private string? _text;
+    private char[] _text = new char[16];
+    private int _textLength;
     private TextLayoutSettings _settings;
     private float _width, _height;
 
@@ -53,10 +54,10 @@ public sealed class TextLayout
     public float GetLineWidth(int line) => (uint)line < (uint)_lineCount ? _lines[line].WidthEm * FontSize : 0f;
 
     /// <summary>Lays out again only when an input differs from the last call; true when it did.</summary>
-    public bool Update(Font font, string? text, in TextLayoutSettings settings, float width, float height)
+    public bool Update(Font font, ReadOnlySpan<char> text, in TextLayoutSettings settings, float width, float height)
     {
         if (_built && ReferenceEquals(font, _font) && settings == _settings && width == _width && height == _height
-            && string.Equals(text, _text, StringComparison.Ordinal))
+            && text.SequenceEqual(_text.AsSpan(0, _textLength)))
             return false;
         Build(font, text, settings, width, height);
         return true;
@@ -65,11 +66,14 @@ public sealed class TextLayout
     /// <summary>Forgets the inputs so that the next <see cref="Update"/> lays out again.</summary>
     public void Invalidate() => _built = false;
 
-    public void Build(Font font, string? text, in TextLayoutSettings settings, float width, float height)
+    public void Build(Font font, ReadOnlySpan<char> text, in TextLayoutSettings settings, float width, float height)
     {
         _built = true;
         _font = font;
-        _text = text;
+        // the text is copied, so a caller may lay out from a reused character buffer
+        if (_text.Length < text.Length) _text = new char[Math.Max(text.Length, _text.Length * 2)];
+        text.CopyTo(_text);
+        _textLength = text.Length;
         _settings = settings;
         _width = width;
         _height = height;
@@ -80,7 +84,7 @@ public sealed class TextLayout
         _glyphCount = 0;
         FontSize = settings.FontSize;
         TextWidth = TextHeight = BlockX = BlockY = PreferredWidth = PreferredHeight = 0f;
-        if (string.IsNullOrEmpty(text) || !font.HasFaces || !(settings.FontSize > 0f)) return;
+        if (text.IsEmpty || !font.HasFaces || !(settings.FontSize > 0f)) return;
 
         lock (font.Gate)
         {
@@ -105,7 +109,7 @@ public sealed class TextLayout
         }
     }
 
-    private void Itemize(Font font, string text)
+    private void Itemize(Font font, ReadOnlySpan<char> text)
     {
         int previousGlyph = -1; // item index of the last glyph, for kerning; reset by line breaks
         float spaceEm = -1f;

@@ -19,15 +19,33 @@ namespace Vexa.Engine.UI;
 public class Label : Component, IDrawable, IRaycastTarget, IAlphaTarget, ILayoutElement
 {
     private readonly TextLayout _layout = new();
-    private string _text = string.Empty;
+    private string? _text = string.Empty;
+    // a text set from characters lives here until somebody reads it as a string
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
     private Font? _font;
 
     /// <summary>The text shown; null is the empty text. "\n" and "\r\n" break lines.</summary>
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set => _text = value ?? string.Empty;
     }
+
+    /// <summary>
+    /// Shows a text given as characters, copied into a buffer the label keeps: changing numbers (a score, a
+    /// countdown) this way allocates nothing once the buffer is large enough.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(CurrentText)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+    }
+
+    private ReadOnlySpan<char> CurrentText => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
 
     /// <summary>The font (a fallback chain); null uses <see cref="FontLibrary.Default"/>.</summary>
     public Font? Font
@@ -96,10 +114,10 @@ public class Label : Component, IDrawable, IRaycastTarget, IAlphaTarget, ILayout
 
     public virtual void Draw(DrawContext context)
     {
-        if (_text.Length == 0 || Color.A <= 0f) return;
+        if (CurrentText.IsEmpty || Color.A <= 0f) return;
         var rect = Node.Rect;
         var layout = _layout;
-        layout.Update(ResolvedFont, _text, LayoutSettings, rect.Width, rect.Height);
+        layout.Update(ResolvedFont, CurrentText, LayoutSettings, rect.Width, rect.Height);
         var glyphs = layout.Glyphs;
         if (glyphs.Length == 0) return;
 
@@ -134,7 +152,7 @@ public class Label : Component, IDrawable, IRaycastTarget, IAlphaTarget, ILayout
     private TextLayout CurrentLayout()
     {
         var size = NodeRef != null ? Node.Size : Vector2.Zero;
-        _layout.Update(ResolvedFont, _text, LayoutSettings, size.X, size.Y);
+        _layout.Update(ResolvedFont, CurrentText, LayoutSettings, size.X, size.Y);
         return _layout;
     }
 }

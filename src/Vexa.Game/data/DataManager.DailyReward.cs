@@ -101,17 +101,45 @@ public sealed partial class DataManager : IDailyReward
         }
     }
 
-    /// <summary>Pays the day the group has reached (nothing if claimed before), moves to the next day and saves.</summary>
+    /// <summary>
+    /// Pays the day the group has reached (nothing if claimed before) and moves to the next day; the payment and the
+    /// move reach the file in one save, so a stop in between can neither pay twice nor skip a day.
+    /// </summary>
     public void Call_Earn_DailyReward(int Index, bool isDouble)
     {
         var group = AvailableGroupAt(Index);
         if (group == null) return;
         var progress = Get_UserReward_Group(group.IDX);
         if (progress == null) return;
-        Earn_DailyReward(Get_DailyReward_Day(group.IDX, progress.rewardAcceptDate), Index, isDouble);
+        Pay_DailyReward(Get_DailyReward_Day(group.IDX, progress.rewardAcceptDate), Index, isDouble);
         progress.rewardAcceptDate += 1;
         Save_UserData();
     }
+
+    /// <summary>
+    /// Today's claim of a series from its screen: refused while today's claim is marked, or when the series has no
+    /// open day to pay. Otherwise the day is paid, the series moves on and today is marked claimed, all in one save,
+    /// so a claim that was never paid (the popup backed out of, an ad that failed) leaves the day claimable.
+    /// </summary>
+    public bool Claim_DailyReward(int Index, bool isDouble)
+    {
+        if (Is_TodayClaimed(Index)) return false;
+        var group = AvailableGroupAt(Index);
+        if (group == null) return false;
+        var progress = Get_UserReward_Group(group.IDX);
+        if (progress == null) return false;
+        var reward = Get_DailyReward_Day(group.IDX, progress.rewardAcceptDate);
+        if (reward == null) return false;
+        Pay_DailyReward(reward, Index, isDouble);
+        progress.rewardAcceptDate += 1;
+        if (Index == 0) is_Get_Pack7 = true;
+        else is_Get_Pack30 = true;
+        Save_UserData();
+        return true;
+    }
+
+    /// <summary>Today's reward of the series at a position (0: 7-day, else 30-day) has been taken.</summary>
+    public bool Is_TodayClaimed(int Index) => Index == 0 ? is_Get_Pack7 : is_Get_Pack30;
 
     public Data_DailyReward? Retrun_Reward_Info()
     {
@@ -122,6 +150,14 @@ public sealed partial class DataManager : IDailyReward
     }
 
     public bool Earn_DailyReward(Data_DailyReward? reward, int Index, bool isDouble)
+    {
+        if (!Pay_DailyReward(reward, Index, isDouble)) return false;
+        Save_UserData();
+        return true;
+    }
+
+    /// <summary>Pays one day's reward once and reports it, leaving the save to the caller.</summary>
+    private bool Pay_DailyReward(Data_DailyReward? reward, int Index, bool isDouble)
     {
         if (reward == null) return false;
         var progress = Get_UserReward_Group(reward.DailyGroup);
@@ -147,7 +183,6 @@ public sealed partial class DataManager : IDailyReward
             ? (isDouble ? DailyRewardEventDouble7 : DailyRewardEvent7)
             : (isDouble ? DailyRewardEventDouble30 : DailyRewardEvent30);
         Analytics?.LogEvent(eventName + reward.RewardAmount.ToString(CultureInfo.InvariantCulture));
-        Save_UserData();
         return true;
     }
 

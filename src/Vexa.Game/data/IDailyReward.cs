@@ -25,6 +25,15 @@ public interface IDailyReward
     /// <summary>Claims the next day of the open group at a position and moves on to the following day.</summary>
     void Call_Earn_DailyReward(int Index, bool isDouble);
 
+    /// <summary>
+    /// Today's claim from a series' screen: pays the next day, moves on and marks today claimed in one save; false
+    /// (nothing changed) when today is marked already or the series has no day to pay.
+    /// </summary>
+    bool Claim_DailyReward(int Index, bool isDouble);
+
+    /// <summary>Today's reward of the series at a position (0: the 7-day series, 1: the 30-day one) was taken.</summary>
+    bool Is_TodayClaimed(int Index);
+
     /// <summary>What the next claim of the 30-day series pays, or none.</summary>
     Data_DailyReward? Retrun_Reward_Info();
 

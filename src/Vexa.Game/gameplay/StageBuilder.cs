@@ -119,12 +119,26 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
     /// </summary>
     public int? RunSeed;
 
+    /// <summary>The seed the next build takes instead of its own (a replay's staircase, the day's climb); used once.</summary>
+    [NonCloned] public int? NextBuildSeed;
+
+    /// <summary>The seed of the staircase standing now: with the taps of a run, it gives the whole run again.</summary>
+    [NonCloned] public int CurrentSeed { get; private set; }
+
     [NonCloned] private int _buildCount;
 
     /// <summary>The start tile and <see cref="tile_Poolcount"/> stairs ahead, colours alternating from a random type.</summary>
     public void RandomTileMapBuild()
     {
-        if (RunSeed is { } seed) GameRandom.InitState(unchecked(seed + _buildCount));
+        int seed;
+        if (NextBuildSeed is { } forced) seed = forced;
+        else if (RunSeed is { } fixedSeed) seed = unchecked(fixedSeed + _buildCount);
+        else seed = GameRandom.NextSeed();
+        NextBuildSeed = null;
+        if (RunSeed != null) GameRandom.InitState(seed);
+        CurrentSeed = seed;
+        GameRandom.StartRunStream(seed);
+        using var draws = GameRandom.RunDraws();
         _buildCount += 1;
         DataManager.CharacterData?.Clear_UpperCharList();
         InitTileMapRandomGenerator(100);
@@ -265,6 +279,7 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         PlayTileList.Remove(removeTileIDX);
         if (tile.VSDestinationTile) return;
         TilePool.Enqueue(tile);
+        using var draws = GameRandom.RunDraws();
         _lastDirectionKey += 1;
         PlayTileIDXList[_lastDirectionKey] = ExtensionMethods.RandomIDXGenerator(2);
         // keys far behind the climb are never read again; dropping them keeps a long run's table (and memory) bounded

@@ -111,7 +111,9 @@ public sealed class UpperObject : MonoWorker
             count = characters.Get_IsCharacterCount(characters.Current_CharPickIDX, aiChar);
         }
 
-        if (count <= 0 || ExtensionMethods.RandomIDXGenerator(3) != 0)
+        // who stands beside the stairs depends on the player's collection: that choice takes the general sequence,
+        // so the staircase, its coins and its scenery come out the same for every player of a seed
+        if (count <= 0 || GeneralIDX(3) != 0)
         {
             _UpperType = E_UpperType.SCRUPTURE;
             Current_SetupStructrueNum += 1;
@@ -367,5 +369,13 @@ public sealed class UpperObject : MonoWorker
     {
         if (Img_Upper != null) Img_Upper.Sprite = sprite;
         if (withShadow && Img_UpperShadow != null) Img_UpperShadow.Sprite = sprite;
+    }
+
+    /// <summary><see cref="ExtensionMethods.RandomIDXGenerator"/>'s three draws, from the general sequence.</summary>
+    private static int GeneralIDX(int range)
+    {
+        int a = GameRandom.GeneralRange(0, range);
+        int b = GameRandom.GeneralRange(0, range);
+        return GameRandom.GeneralRange(0, 2) == 1 ? b : a;
     }
 }

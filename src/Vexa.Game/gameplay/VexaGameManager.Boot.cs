@@ -85,6 +85,8 @@ public sealed partial class VexaGameManager
         Boot_ScreenOrientation();
         Boot_PushMessages();
         var checkTime = NowServerTime();
+        // the calendars first: the save information then sits over them on the screen and on the back stack
+        Open_DailyRewardPages();
         Boot_StartPopups(checkTime);
         if (NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed)
             (PopNotConnectedPage as IMessageScreen)?.Active_PopMessage(LabelNum_NotConnected, true);

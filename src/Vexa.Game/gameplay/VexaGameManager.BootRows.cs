@@ -90,6 +90,7 @@ public sealed partial class VexaGameManager
     {
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
+        Hook_QuestPopup();
         AdsSceneSetup.Boot();
         ParticleManager.Instance?.Init();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();

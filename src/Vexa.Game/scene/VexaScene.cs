@@ -77,6 +77,10 @@ public static class VexaScene
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);
         Page_Quest.RegisterTemplate(prefix);
+        Page_PopQuestDetail.RegisterTemplate(prefix);
+        Page_DailyReward.RegisterTemplate(prefix);
+        Page_DailyReward30.RegisterTemplate(prefix);
+        Page_PopReward30.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")

@@ -1,3 +1,4 @@
+using Vexa.Game.Services;
 using Vexa.Engine.Scene;
 using Vexa.Game.UIKit;
 using Vexa_Data;
@@ -97,14 +98,21 @@ public sealed partial class Page_Interface
     private void OnDailyReward()
     {
         UIKitServices.ButtonFeedback("Btn_Open_DailyReward");
-        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward));
+        Open_Calendar(VexaGameManager.PopDailyReward);
     }
 
     private void OnDailyReward30()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
         DataManager.Instance?.Analytics?.LogEvent("Btn_Open_DailyReward30");
-        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.DailyReward30));
+        Open_Calendar(VexaGameManager.PopDailyReward30);
+    }
+
+    /// <summary>A calendar with the lobby's date state; one that has nothing to show says the screen is not ready.</summary>
+    private void Open_Calendar(IDailyRewardScreen? page)
+    {
+        var state = VexaGameManager.Instance?.LobbyTimeStat ?? xNetworkTime.E_TimeGetStat.LOADFAIL;
+        if (!(page?.Active_DailyReward(state) ?? false)) TellIfMissing(null);
     }
 
     private void OnScratch()

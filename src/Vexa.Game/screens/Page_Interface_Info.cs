@@ -96,27 +96,11 @@ public sealed partial class Page_Interface_Info : UI_Page, IGoodsBar
         {
             var node = Label_Amount.Node;
             node.AnchoredPosition = new Vector2(node.AnchoredPosition.X, labelHeight);
-            // the table text holds the amount as {0}; a decimal number without grouping
-            string shown = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Label_Amount.Set_CustomText = (_, tableText) => FormatAmount(tableText, shown);
-            Label_Amount.Label_Number = textNumber;
-            if (Label_Amount.Label_Number <= 0 || string.IsNullOrEmpty(Label_Amount.text)) Label_Amount.Set_Text(shown);
+            // the table text holds the amount as {0}: a decimal number without grouping, filled without allocating
+            Label_Amount.Set_Number(textNumber, amount);
         }
 
         if (Outline_LabelAmount != null) Outline_LabelAmount.OutlineColor = outline;
-    }
-
-    private static string FormatAmount(string tableText, string amount)
-    {
-        if (string.IsNullOrEmpty(tableText)) return amount;
-        try
-        {
-            return string.Format(tableText, amount);
-        }
-        catch (FormatException)
-        {
-            return amount;
-        }
     }
 
     private void OnCornerButton()

@@ -241,6 +241,9 @@ public sealed partial class Page_PopContinue : UI_Page, IContinueScreen
         Label_GoldShort.Set_Update(LabelNum_NotEnoughGold);
     }
 
+    // "mm:ss" of the ad cool time, rewritten in place while the popup counts down
+    private readonly char[] _lockTimeChars = new char[16];
+
     public void Set_ADLockPanel()
     {
         var ads = AdsService.Current;
@@ -249,7 +252,7 @@ public sealed partial class Page_PopContinue : UI_Page, IContinueScreen
         if (cooling && Label_ADLockTime != null)
         {
             var left = ads.RewardAD_RemainTime;
-            Label_ADLockTime.Text = string.Format("{0:00}:{1:00}", (int)left.TotalMinutes, left.Seconds);
+            Label_ADLockTime.SetText(ClockText.MinutesSeconds(_lockTimeChars, left));
         }
     }
 }

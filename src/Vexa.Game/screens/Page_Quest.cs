@@ -42,7 +42,7 @@ public sealed partial class Page_Quest : UI_Page
         ShownEvent = _ =>
         {
             PageManager.Instance?.Add_ActiveStackPage(PageName, null);
-            PopupTint.Apply(Img_BG);
+            PopupTint.ApplyOpaque(Img_BG);
             Info?.Set_InfoPage(false, true, true, null);
         };
         HiddenEvent = _ =>

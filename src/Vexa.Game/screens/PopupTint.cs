@@ -2,7 +2,10 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Game;
 
-/// <summary>The backdrop of a popup takes the stage's sky colour at 0.6 alpha (white while there is no camera).</summary>
+/// <summary>
+/// The backdrop of a popup takes the stage's sky colour at 0.6 alpha (white while there is no camera); a full page
+/// takes it without transparency, so nothing of the lobby shows through.
+/// </summary>
 internal static class PopupTint
 {
     public static void Apply(Image? background)
@@ -10,5 +13,12 @@ internal static class PopupTint
         if (background == null) return;
         var manager = VexaGameManager.Instance;
         background.Color = manager != null ? manager.SkyboxColor_Alphaless : Vexa.Engine.Color.White;
+    }
+
+    public static void ApplyOpaque(Image? background)
+    {
+        if (background == null) return;
+        var manager = VexaGameManager.Instance;
+        background.Color = manager != null ? manager.SkyboxColor_Alphaless with { A = 1f } : Vexa.Engine.Color.White;
     }
 }

@@ -20,6 +20,11 @@ public abstract class UI_LabelListener : UI_Element
 
     private Func<int, string, string>? _Set_CustomText;
 
+    // a number shown through the table text's {0} (Set_Number), filled without allocating
+    private NumberText? _numberText;
+    private int _numberValue;
+    private bool _showsNumber;
+
     /// <summary>Called after each fetch.</summary>
     public Action? Set_UpdateFinish;
 
@@ -28,6 +33,23 @@ public abstract class UI_LabelListener : UI_Element
 
     /// <summary>Sizes the label's rectangle to its text as <see cref="UseAutoSize"/> says.</summary>
     public abstract void SetAutoSize();
+
+    /// <summary>Shows characters (copied by the label), for texts that change often.</summary>
+    protected abstract void SetChars(ReadOnlySpan<char> chars);
+
+    /// <summary>
+    /// Shows text <paramref name="labelNumber"/> with <paramref name="value"/> in its "{0}" (the number alone when the
+    /// text is empty), lazily like any update. A score or countdown shown this way allocates nothing once warm. A
+    /// formatter set later replaces it.
+    /// </summary>
+    public void Set_Number(int labelNumber, int value)
+    {
+        _Set_CustomText = null;
+        _showsNumber = true;
+        _numberValue = value;
+        _Label_Number = CheckNumber(labelNumber);
+        Set_Update();
+    }
 
     /// <summary>
     /// The text number, 0 or more. Setting the same number without a formatter does nothing; a positive number
@@ -61,6 +83,7 @@ public abstract class UI_LabelListener : UI_Element
         {
             if (_Set_CustomText == value) return;
             _Set_CustomText = value;
+            if (value != null) _showsNumber = false;
         }
     }
 
@@ -92,6 +115,7 @@ public abstract class UI_LabelListener : UI_Element
     public void Set_Clear()
     {
         _Set_CustomText = null;
+        _showsNumber = false;
         _Label_Number = 0;
         text = string.Empty;
         IsUpdate = false;
@@ -101,7 +125,12 @@ public abstract class UI_LabelListener : UI_Element
 
     private void Get_Text()
     {
-        if (_Label_Number > 0)
+        if (_showsNumber)
+        {
+            string tableText = _Label_Number > 0 ? UIKitServices.Text(_Label_Number) : string.Empty;
+            SetChars((_numberText ??= new NumberText()).Format(tableText, _numberValue));
+        }
+        else if (_Label_Number > 0)
         {
             string tableText = UIKitServices.Text(_Label_Number);
             text = _Set_CustomText != null ? _Set_CustomText(_Label_Number, tableText) : tableText;

@@ -20,6 +20,8 @@ public sealed class UI_TextListener : UI_LabelListener
 
     public override void SetAutoSize() => SetAutoSize(Label_text, UseAutoSize);
 
+    protected override void SetChars(ReadOnlySpan<char> chars) => Label_text?.SetText(chars);
+
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -174,7 +174,7 @@ public class QuadRendererTests
             for (int i = 0; i < 500; i++) Quad(l, b, new RectangleF(i, 400, 10, 10), EColor.White);
             Quad(l, a, new RectangleF(1000, 600, 100, 100), EColor.White);
         });
-        Assert.Equal(1 + 3, calls); // the background fill, then three runs
+        Assert.Equal(3, calls); // three runs: the window has the picture's shape, so the background is the clear
         Assert.Equal(2, uploads);
         Near((255, 0, 0), At(px, 128, 105, 65));
     }

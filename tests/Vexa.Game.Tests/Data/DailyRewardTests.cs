@@ -86,6 +86,50 @@ public class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void TodaysClaim_PaysMovesOnAndMarksTheDay_InOneSave_AndIsRefusedUntilTheMarkIsCleared()
+    {
+        var service = Boot();
+        service.Update_RewardAcceptDate(false);
+        int saves = service.SaveWrites;
+
+        Assert.True(service.Claim_DailyReward(0, false));
+
+        Assert.Equal(saves + 1, service.SaveWrites);
+        Assert.Equal(100, service.Gold);
+        Assert.True(service.Is_TodayClaimed(0));
+        Assert.False(service.Is_TodayClaimed(1));
+        var saved = _data.ReadSave()!;
+        Assert.True(saved.InfoData!.Is_Get_Pack7);
+        Assert.Equal(2, saved.DailyRewardData!.Single(g => g.IDX == 1).rewardAcceptDate);
+        Assert.Equal(100, saved.RecordData!.Gold);
+
+        Assert.False(service.Claim_DailyReward(0, false));
+        Assert.Equal(100, service.Gold);
+        Assert.Equal(saves + 1, service.SaveWrites);
+
+        // a new day clears the mark
+        service.Is_Get_Pack7 = false;
+        Assert.True(service.Claim_DailyReward(0, false));
+        Assert.Equal(300, service.Gold);
+    }
+
+    [Fact]
+    public void A_claim_past_the_last_day_of_the_table_is_refused_and_marks_nothing()
+    {
+        var service = Boot();
+        service.Update_RewardAcceptDate(false);
+        service.Get_UserReward_Group(2)!.rewardAcceptDate = 29;
+        int saves = service.SaveWrites;
+
+        Assert.False(service.Claim_DailyReward(1, false));
+
+        Assert.False(service.Is_TodayClaimed(1));
+        Assert.Equal(29, service.Get_UserReward_Group(2)!.rewardAcceptDate);
+        Assert.Equal(saves, service.SaveWrites);
+        Assert.Equal(0, service.Gold);
+    }
+
+    [Fact]
     public void DoubledThirtyDayGold_PaysTwice_AndSaysSo()
     {
         var service = Boot();

@@ -242,7 +242,8 @@ public sealed class CloudSceneTests
 
         game.TapOn(info.Btn_Close!.Node);
         Assert.False(game.IsShowing(E_PageName.PopSaveInfo));
-        Assert.Empty(game.Pages.ActiveStack);
+        // under it wait the first day's calendars, the 30-day one on top
+        Assert.Equal(new[] { E_PageName.DailyReward30, E_PageName.DailyReward }, game.Pages.ActiveStack.Select(entry => entry.Page));
     }
 
     /// <summary>Counts the slot writes that reach the platform.</summary>

@@ -26,7 +26,7 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
-                            Func<string, IGameServices>? gameServices = null)
+                            Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -35,7 +35,7 @@ public sealed class GameSceneFixture : IDisposable
         int port;
         if (networkTime)
         {
-            _timeServer = new LoopbackTimeServer(ServerTime);
+            _timeServer = new LoopbackTimeServer(serverTime ?? ServerTime);
             port = _timeServer.Port;
         }
         else
@@ -101,8 +101,11 @@ public sealed class GameSceneFixture : IDisposable
 
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
-    /// <summary>Boots, lets loading finish, taps the title away and closes the save information of a new day.</summary>
-    public void EnterLobby()
+    /// <summary>
+    /// Boots, lets loading finish, taps the title away and closes the save information of a new day, then (unless
+    /// told to keep them) the daily calendars a new day opens.
+    /// </summary>
+    public void EnterLobby(bool keepCalendars = false)
     {
         Headless.Step(3);
         Headless.Tap(new Vector2(640, 360));
@@ -111,6 +114,10 @@ public sealed class GameSceneFixture : IDisposable
             TapOn(saveInfo.Btn_Close!.Node);
         else
             Headless.Step(2);
+        if (keepCalendars) return;
+        foreach (var name in new[] { E_PageName.DailyReward30, E_PageName.DailyReward })
+            if (Page<DailyRewardPage>(name) is { isHierarchyActiveated: true } calendar)
+                TapOn(calendar.Btn_Close!.Node);
     }
 
     public static string RepoRoot()

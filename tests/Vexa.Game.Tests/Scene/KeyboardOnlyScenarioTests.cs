@@ -42,6 +42,17 @@ public sealed class KeyboardOnlyScenarioTests
         Assert.Same(target, Focus(game).Focused?.Node);
     }
 
+    /// <summary>The first day's calendars, the 30-day one on top: the back key closes each in turn.</summary>
+    private static void CloseCalendarsWithBack(GameSceneFixture game)
+    {
+        Assert.True(game.IsShowing(E_PageName.DailyReward30));
+        Press(game, InputKey.Back);
+        Assert.False(game.IsShowing(E_PageName.DailyReward30));
+        Assert.True(game.IsShowing(E_PageName.DailyReward));
+        Press(game, InputKey.Back);
+        Assert.False(game.IsShowing(E_PageName.DailyReward));
+    }
+
     private static void AssertRingAround(GameSceneFixture game, Node focused)
     {
         var renderer = game.Headless.Host.Renderer;
@@ -75,6 +86,7 @@ public sealed class KeyboardOnlyScenarioTests
         Assert.Same(saveInfo.Btn_Close!.Node, Focus(game).Focused!.Node);
         Press(game, InputKey.Confirm);
         Assert.False(saveInfo.isHierarchyActiveated);
+        CloseCalendarsWithBack(game);
 
         // the lobby: steer to the challenge button and press it
         Steer(game, lobby.Btn_ChallengeModePlay!.Node);
@@ -126,6 +138,7 @@ public sealed class KeyboardOnlyScenarioTests
         // the first start's save information: the focus is on its close button, confirm closes it
         Press(game, InputKey.Confirm);
         Assert.False(game.IsShowing(E_PageName.PopSaveInfo));
+        CloseCalendarsWithBack(game);
         var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
         Steer(game, lobby.Btn_EndlessPlay!.Node);
         Press(game, InputKey.Confirm);

@@ -123,6 +123,7 @@ public sealed partial class Obj_CharacterAnim
         float mean = level?.TimeAmount ?? 1f;
         float low = mean - (level?.MinOffset ?? 0f);
         float high = mean + (level?.MaxOffset ?? 0f);
+        using var draws = GameRandom.RunDraws();
         return MathF.Max(GameRandom.Range(low, high), MinimumCommandWait);
     }
 
