@@ -112,6 +112,7 @@ namespace Vexa.Desktop
 
             DesktopGame? window = null;
             ScriptedInputClient? scripted = null;
+            DesktopServices? madeServices = null;
             try
             {
                 window = new DesktopGame(options, game =>
@@ -129,6 +130,7 @@ namespace Vexa.Desktop
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };
+                    madeServices = services;
                     if (!DiskStorage.Shared.FolderExists(services.AssetsFolder)) Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
@@ -161,6 +163,11 @@ namespace Vexa.Desktop
                 Log.Error(failure);
                 Console.Error.WriteLine(failure);
                 return ExitCodes.BadArguments;
+            }
+            if (madeServices?.StopReason is Vexa.Game.GameStop.DamagedTables)
+            {
+                Console.Error.WriteLine("Some of the game's files are damaged (the lines above and the log name them): reinstall the game.");
+                return ExitCodes.DamagedTables;
             }
             if (window.ScreenshotFailed || scripted is { ShotFailed: true })
             {

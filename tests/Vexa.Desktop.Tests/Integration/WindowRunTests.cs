@@ -198,6 +198,35 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains($"Screenshot not written to {folder}", game.Output);
     }
 
+    [XvfbFact]
+    public void A_damaged_table_file_is_named_on_stderr_and_the_game_ends_with_exit_7_at_the_message()
+    {
+        // a copy of the built game whose analytics table has one bit flipped
+        string copy = Path.Combine(_temp, "game");
+        string built = Path.GetDirectoryName(GameProcess.ExecutablePath())!;
+        foreach (string dir in Directory.GetDirectories(built, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(built, copy));
+        foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(built, copy));
+        File.SetUnixFileMode(Path.Combine(copy, "TarnVexa"), File.GetUnixFileMode(GameProcess.ExecutablePath()));
+        string table = Path.Combine(copy, "assets", "data", "Vexa004.bin");
+        byte[] bytes = File.ReadAllBytes(table);
+        bytes[bytes.Length / 2] ^= 0x04;
+        File.WriteAllBytes(table, bytes);
+        string scriptPath = Path.Combine(_temp, "ok.txt");
+        File.WriteAllText(scriptPath, "90 press Btn_OK\n");
+
+        using var x = new XvfbServer();
+        using var game = new GameProcess(Path.Combine(copy, "TarnVexa"), x.Display, DataDir, new Dictionary<string, string?>(),
+                                         new[] { "--frames", "600", "--time-server", "127.0.0.1", "--input-script", scriptPath });
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 7, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("Table Vexa004.bin cannot be used: its content differs from its digest (damaged).", game.Output);
+        Assert.Contains("Table Vexa004.bin cannot be used", LogText);
+        Assert.DoesNotContain("closed after 600 frames", LogText);
+    }
+
     [Fact]
     public void Without_a_display_the_game_stops_with_exit_4_and_says_why()
     {
