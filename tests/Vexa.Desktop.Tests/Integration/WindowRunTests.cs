@@ -208,7 +208,7 @@ public sealed class WindowRunTests : IDisposable
             Directory.CreateDirectory(dir.Replace(built, copy));
         foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
             File.Copy(file, file.Replace(built, copy));
-        File.SetUnixFileMode(Path.Combine(copy, "TarnVexa"), File.GetUnixFileMode(GameProcess.ExecutablePath()));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(copy, "TarnVexa"), File.GetUnixFileMode(GameProcess.ExecutablePath()));
         string table = Path.Combine(copy, "assets", "data", "Vexa004.bin");
         byte[] bytes = File.ReadAllBytes(table);
         bytes[bytes.Length / 2] ^= 0x04;
@@ -217,7 +217,7 @@ public sealed class WindowRunTests : IDisposable
         File.WriteAllText(scriptPath, "90 press Btn_OK\n");
 
         using var x = new XvfbServer();
-        using var game = new GameProcess(Path.Combine(copy, "TarnVexa"), x.Display, DataDir, new Dictionary<string, string?>(),
+        using var game = new GameProcess(Path.Combine(copy, OperatingSystem.IsWindows() ? "TarnVexa.exe" : "TarnVexa"), x.Display, DataDir, new Dictionary<string, string?>(),
                                          new[] { "--frames", "600", "--time-server", "127.0.0.1", "--input-script", scriptPath });
         int? exit = game.WaitForExit(RunLimit);
 
