@@ -46,6 +46,7 @@ public class SoakBenchmarks
         }
         foreach (var line in lines) Console.WriteLine("soak " + line);
         File.WriteAllLines("soak-samples.txt", lines);
+        _soak.Dispose();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

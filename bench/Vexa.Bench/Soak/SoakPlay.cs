@@ -24,7 +24,7 @@ public readonly record struct SoakSample(double Minute, int Nodes, int Tasks, in
 /// pointer path at the centre of the button's node. After each round that crosses a sample boundary, the live
 /// nodes, running tasks, running tweens, pooled objects and the managed heap (after a full collection) are sampled.
 /// </summary>
-public sealed class SoakPlay
+public sealed class SoakPlay : IDisposable
 {
     private readonly HeadlessHost _headless = new();
     private readonly VexaSceneParts _parts;
@@ -48,6 +48,9 @@ public sealed class SoakPlay
     }
 
     public HeadlessHost Headless => _headless;
+
+    /// <summary>Destroys the scene, so its singletons and hooks are gone for whatever runs next in this process.</summary>
+    public void Dispose() => _headless.Scene.Clear();
 
     /// <summary>Plays rounds for <paramref name="minutes"/> simulated minutes, sampling every <paramref name="sampleMinutes"/>.</summary>
     public List<SoakSample> Run(double minutes, double sampleMinutes, Action<SoakSample>? onSample = null)

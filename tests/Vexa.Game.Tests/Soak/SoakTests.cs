@@ -23,7 +23,7 @@ public sealed class SoakTests : IDisposable
     [Fact]
     public void Two_minutes_of_runs_revives_races_and_pages_leave_the_live_objects_flat()
     {
-        var soak = new SoakPlay(_folder, Path.Combine(GameSceneFixture.RepoRoot(), "assets"));
+        using var soak = new SoakPlay(_folder, Path.Combine(GameSceneFixture.RepoRoot(), "assets"));
         var samples = soak.Run(minutes: 2.0, sampleMinutes: 0.25);
         string table = string.Join("\n", samples) ;
 
