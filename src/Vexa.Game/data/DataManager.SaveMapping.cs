@@ -42,6 +42,8 @@ public sealed partial class DataManager
             FX_Volume = FX_Volume,
             InGameButton_Active = _InGameBtn_Active,
             Is_Rotation = _Is_Rotation,
+            Accessibility = _Accessibility,
+            Window = _Window,
         };
 
         FillList(data.StageData ??= new(), DicUserStage);
@@ -105,6 +107,7 @@ public sealed partial class DataManager
             FX_Volume = option.FX_Volume;
             _InGameBtn_Active = option.InGameButton_Active;
             _Is_Rotation = option.Is_Rotation;
+            Set_OptionExtras(option);
         }
 
         if (_data.StageData is { } stages)

@@ -55,6 +55,8 @@ public sealed partial class VexaGameManager
             data.CloudDataApplied += Follow_CloudData;
         }
         if (PageManager.Instance is { } pages) pages.KitHost ??= new GameUIKitHost();
+        Follow_Accessibility();
+        Restore_Window();
     }
 
     /// <summary>Opens the buy confirmation; when it cannot be loaded the purchase is refused with a logged error.</summary>

@@ -156,6 +156,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     {
         StopTask(ref CO_CameraMover);
         StopTask(ref CO_GetKeyEvent);
+        Keep_Window();
         SaveUserData();
         ForgetCachedPages();
         base.OnApplicationQuit();
@@ -165,6 +166,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     {
         if (DataManager.Instance is { } data) data.CloudDataApplied -= Follow_CloudData;
         ForgetDataHooks();
+        Forget_Accessibility();
         ForgetCachedPages();
         base.OnDestroyed();
     }

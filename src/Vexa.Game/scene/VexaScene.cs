@@ -73,6 +73,9 @@ public static class VexaScene
         Page_Achievement.RegisterTemplate(prefix);
         Page_Option.RegisterTemplate(prefix);
         Page_PopLanguage.RegisterTemplate(prefix);
+        Page_ConnectInfo.RegisterTemplate(prefix);
+        Page_LockPanel.RegisterTemplate(prefix);
+        Page_Accessibility.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);

@@ -72,9 +72,9 @@ public sealed partial class Page_InGame : UI_Page, IInGameScreen
         var host = Host;
         // no steps while the pause popup holds game time (its cover stops the pointer, this stops the keys)
         if (host == null || !IsFirstSequenced || host.Time.TimeScale == 0f) return;
-        // the keyboard and gamepad press the two halves (A / D and the pad arrive as Left / Right)
-        if (host.Input.GetKeyDown(InputKey.Left)) MovingCharacter(true);
-        if (host.Input.GetKeyDown(InputKey.Right)) MovingCharacter(false);
+        // the keyboard and gamepad press the two halves (the climbing keys of the key map, and the pad's left and right)
+        if (host.Input.GetKeyDown(InputKey.ClimbLeft)) MovingCharacter(true);
+        if (host.Input.GetKeyDown(InputKey.ClimbRight)) MovingCharacter(false);
     }
 
     /// <summary>One tap: judge the step the character takes (the halves swap in the reverse mode).</summary>

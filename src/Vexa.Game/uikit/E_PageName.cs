@@ -50,4 +50,5 @@ public enum E_PageName
     PopPrivacyPolicy = 45,
     Leaderboard = 46,
     Achievement = 47,
+    Accessibility = 50,
 }

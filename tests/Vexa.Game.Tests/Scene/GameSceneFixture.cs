@@ -171,6 +171,13 @@ public sealed class GameSceneFixture : IDisposable
     public sealed class FakeWindow : IWindowMode
     {
         public bool Fullscreen { get; set; }
+        public (int Width, int Height) WindowedSize { get; set; } = (1280, 720);
+
+        public void Restore(int width, int height, bool fullscreen)
+        {
+            WindowedSize = (width, height);
+            Fullscreen = fullscreen;
+        }
     }
 
     public sealed class FakeRotation : IScreenRotation

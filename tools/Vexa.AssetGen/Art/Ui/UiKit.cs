@@ -22,7 +22,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
     public void AddAll()
     {
         Common(); Icons_(); Lobby(); GoodsBar(); Title(); InGame(); GameOver(); Book(); StageStore(); Quest(); Store();
-        Daily(); Scratch(); Cloud(); Options(); Language(); Goods(); Popups();
+        Daily(); Scratch(); Cloud(); Options(); Accessibility(); Language(); Goods(); Popups();
     }
 
     // ---- helpers -----------------------------------------------------------------------------------
@@ -588,11 +588,53 @@ public sealed class UiKit(AssetSet set, TextArt text)
                      ("Sprite_GPGS_Login", Palette.Green, "Login"), ("Sprite_GPGS_Logout", Palette.Grey, "Logout"),
                      ("Btn_UpdateCheck", Palette.Green, "Update"), ("Btn_Coupon", Palette.Pink, "Coupon"),
                      ("Btn_PrivacyPolicy", Palette.Grey, "Privacy"), ("Btn_ShowLog", H("#3A3F5C"), "Log"),
+                     ("Btn_Fullscreen", Palette.Teal, "Fullscreen"), ("Btn_Accessibility", Palette.Blue, "Accessibility"),
                  })
             list.Add(S(name, RoundIcon(92, col, icon)));
+        list.Add(S("Slider_Track", SliderPill(H("#3A3F5C").Mix(Palette.Cream, 0.55f)), B(18, 18, 12, 12)));
+        list.Add(S("Slider_Fill", SliderPill(Palette.Gold), B(18, 18, 12, 12)));
+        list.Add(S("Slider_Knob", SliderKnob()));
         list.Add(S("Sprite_Login", IconOnly("Login", 140)));
         list.Add(S("Sprite_Logout", IconOnly("Logout", 140)));
         set.AddFolder("sprites/UI/Option", "UI/Option: option buttons, sign-in pictures (connection popup: Sprite_Login/Sprite_Logout)", list);
+    }
+
+    Canvas SliderPill(Rgba col)
+    {
+        var c = new Canvas(64, 32);
+        var pill = new RoundRect(2, 3, 60, 26, 13);
+        c.Fill(pill.Grow(2), Ink);
+        c.Fill(pill, col);
+        c.FillAtop(new RoundRect(8, 6, 48, 7, 3.5f), Rgba.White.WithAlpha(0.35f));
+        return c;
+    }
+
+    Canvas SliderKnob()
+    {
+        var c = new Canvas(56, 56);
+        c.Part(new Circle(28, 28, 22), Rgba.White, 4f, 0.2f, true, Ink);
+        c.Fill(new Circle(28, 28, 8), Palette.GoldDeep);
+        return c;
+    }
+
+    /// <summary>The accessibility page's switches and key caps, and the high-contrast stair frame (white: tinted by the game).</summary>
+    void Accessibility()
+    {
+        var frame = new Canvas(96, 96);
+        var outer = new RoundRect(2, 2, 92, 92, 16);
+        var inner = new RoundRect(14, 14, 68, 68, 8);
+        frame.Fill(outer.Minus(inner).Grow(0), Ink);
+        frame.Fill(new RoundRect(6, 6, 84, 84, 13).Minus(new RoundRect(11, 11, 74, 74, 9)), Rgba.White);
+        var key = new Canvas(120, 80);
+        UiPainter.Button(key, H("#F4F1FA"), 16, 6);
+        set.AddFolder("sprites/UI/Accessibility", "UI/Accessibility: switches (on/off), key caps, the high-contrast stair frame", [
+            S("Sprite_HighContrast_On", RoundIcon(92, Palette.Gold, "Contrast")),
+            S("Sprite_HighContrast_Off", RoundIcon(92, Palette.Grey, "ContrastOff")),
+            S("Sprite_ReducedMotion_On", RoundIcon(92, Palette.Teal, "Motion")),
+            S("Sprite_ReducedMotion_Off", RoundIcon(92, Palette.Grey, "MotionOff")),
+            S("Btn_Key", key, B(24, 24, 22, 26)),
+            S("Stair_Outline", frame, B(24, 24, 24, 24)),
+        ]);
     }
 
     void Language()
