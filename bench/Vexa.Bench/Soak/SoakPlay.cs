@@ -146,6 +146,8 @@ public sealed class SoakPlay : IDisposable
         return null;
     }
 
+    private E_PageName? TopOfStack() => _parts.Pages.ActiveStack.Count > 0 ? _parts.Pages.ActiveStack.First().Page : null;
+
     private void Climb(int stairs)
     {
         var status = StatusManager.Instance!;
@@ -174,6 +176,12 @@ public sealed class SoakPlay : IDisposable
             CloseAd();
         }
         _headless.StepSeconds(2.0);
+        // a popup the result may bring over itself (the review request after some runs) is closed with Back
+        for (int i = 0; i < 3 && Showing(E_PageName.GameOver) && TopOfStack() is { } top && top != E_PageName.GameOver; i++)
+        {
+            _headless.PressKey(InputKey.Back);
+            _headless.StepSeconds(0.5);
+        }
         if (Page<Page_GameOver>(E_PageName.GameOver) is { IsVisibleInScene: true } result) TapOn(result.Btn_Home!.Node);
         _headless.StepSeconds(1.0);
         Settle();

@@ -4,9 +4,9 @@ using Vexa.Soak;
 namespace Vexa.Game.Tests.Soak;
 
 /// <summary>
-/// Two simulated minutes of play on the real scene (the hour-long soak is bench/Vexa.Bench's): once the first
-/// minute has warmed the pools and caches, the live nodes, tasks, tweens and pooled objects stay where they
-/// are, and the managed heap does not climb.
+/// Two simulated minutes of play on the real scene (the hour-long soak is bench/Vexa.Bench's), after four minutes that
+/// open every page once and warm the pools and caches: the live nodes, tasks, tweens and pooled objects stay where
+/// they are, and the managed heap does not climb.
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
@@ -24,11 +24,12 @@ public sealed class SoakTests : IDisposable
     public void Two_minutes_of_runs_revives_races_and_pages_leave_the_live_objects_flat()
     {
         using var soak = new SoakPlay(_folder, Path.Combine(GameSceneFixture.RepoRoot(), "assets"));
-        var samples = soak.Run(minutes: 2.0, sampleMinutes: 0.25);
-        string table = string.Join("\n", samples) ;
+        // the first minutes open every page and popup once and grow the pools to their high-water marks
+        var warmUp = soak.Run(minutes: 4.0, sampleMinutes: 1.0);
+        var settled = soak.Run(minutes: 2.0, sampleMinutes: 0.25).ToArray();
+        string table = string.Join("\n", warmUp.Concat(settled));
 
-        var settled = samples.Where(s => s.Minute >= 1.0).ToArray();
-        Assert.True(settled.Length >= 2, table);
+        Assert.True(settled.Length >= 5, table);
         Assert.True(settled[^1].Runs - settled[0].Runs >= 2, "the runs stopped reaching their results\n" + table);
         Assert.True(settled.Max(s => s.Nodes) - settled.Min(s => s.Nodes) <= 8, "live nodes move\n" + table);
         Assert.True(settled.Max(s => s.Tasks) - settled.Min(s => s.Tasks) <= 2, "running tasks move\n" + table);
