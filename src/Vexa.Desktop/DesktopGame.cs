@@ -220,9 +220,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        LogMemory();
         CaptureFinalFrame();
         SendQuit();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>What the process holds as the window closes: resident memory and the managed heap (after a collection).</summary>
+    private static void LogMemory()
+    {
+        long resident = Environment.WorkingSet;
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        Vexa.Engine.Log.Info(FormattableString.Invariant(
+            $"Memory at close: resident {resident / 1048576.0:0.0} MiB, managed heap {managed / 1048576.0:0.0} MiB."));
     }
 
     /// <summary>

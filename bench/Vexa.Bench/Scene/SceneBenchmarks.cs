@@ -59,7 +59,13 @@ public class SceneBenchmarks
             Assets = assets,
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 },
         });
-        headless.Step(3);
+        // the boot reads the packs on worker threads and asks the time on another: wait for each before the frame
+        // that takes it, so every boot runs the same frames
+        headless.Step(1);
+        VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60));
+        for (int frame = 0; frame < 30 && !(VexaGameManager.Instance?.LoadComplete ?? true); frame++) headless.Step(1);
+        VexaGameManager.Instance?.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
+        headless.Step(2);
         headless.Tap(new System.Numerics.Vector2(640, 360));
         headless.Step(2);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);

@@ -174,7 +174,8 @@ public sealed class AudioVoice
         double step = _pitch * (double)clip.SampleRate / AudioFormat.SampleRate;
         if (step <= 0) return; // pitch 0 holds the voice still
 
-        float target = Mute ? 0f : _volume * routeGain;
+        // the clip's 16-bit samples come to -1..1 through the gain
+        float target = Mute ? 0f : _volume * routeGain / AudioClip.FullScale;
         if (_gainFresh)
         {
             _gain = target;
@@ -189,7 +190,7 @@ public sealed class AudioVoice
             _gainStep = (target - _gain) / GainRampFrames;
         }
 
-        float[] s = clip.RawSamples;
+        short[] s = clip.RawPcm;
         int n = clip.Frames;
         bool stereo = clip.Channels == 2;
         bool loop = Loop;

@@ -17,7 +17,7 @@ public static class WavWriter
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clip);
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.Pcm.Length * 2;
         Span<byte> header = stackalloc byte[44];
         "RIFF"u8.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], 36 + dataBytes);
@@ -36,9 +36,8 @@ public static class WavWriter
 
         var chunk = new byte[8192];
         int used = 0;
-        foreach (float s in clip.Samples)
+        foreach (short v in clip.Pcm)
         {
-            short v = (short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f);
             BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(used), v);
             used += 2;
             if (used == chunk.Length)

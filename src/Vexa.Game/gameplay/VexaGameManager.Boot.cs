@@ -6,24 +6,48 @@ using Vexa.Game.UIKit;
 namespace Vexa.Game;
 
 /// <summary>
-/// The boot. <see cref="InitClient"/> runs once, synchronously, when the title is first shown, and fills the loading
-/// gauge as it goes; <see cref="Late_InitClient"/> finishes one frame later with the camera set-up, the screen
-/// orientation and the popups a start may bring. Every manager is prepared through its <c>Init</c>, which swallows
-/// a failure of its own, so one broken piece never stops the boot.
+/// The boot. <see cref="InitClient"/> starts it once, when the title is first shown: the title's first frame is
+/// drawn before any loading, then the rows run in their fixed order a frame apart wherever the loading gauge moves,
+/// so the title keeps drawing; the pictures and sounds are read on worker threads meanwhile (the gauge follows the
+/// pictures decoded), and the network date is asked on a worker thread from the start, so nothing here waits for
+/// the network. <see cref="Late_InitClient"/> finishes one frame later with the camera set-up and the screen
+/// orientation and, once the network date is in, the daily bookkeeping and the popups a start may bring. Every
+/// manager is prepared through its <c>Init</c>, which swallows a failure of its own, so one broken piece never
+/// stops the boot.
 /// </summary>
 public sealed partial class VexaGameManager
 {
     [NonCloned] private bool _bootStarted;
 
-    /// <summary>The first half of the boot, in a fixed order; see the rows below.</summary>
+    /// <summary>Starts the boot (once); it runs over the next frames, see <see cref="WORKER_INIT_CLIENT"/>.</summary>
     public void InitClient()
     {
         if (_bootStarted) return;
         _bootStarted = true;
+        StartTask(WORKER_INIT_CLIENT());
+    }
 
-        // 1. asset packs
+    /// <summary>The first half of the boot, in a fixed order; see the rows below.</summary>
+    private IEnumerator WORKER_INIT_CLIENT()
+    {
+        var bootTime = System.Diagnostics.Stopwatch.StartNew();
+        // 9, asked first: the network date check goes out; its answer is taken in by the second half
+        Boot_NetworkDate();
+        var packsRead = Boot_BeginPackages();
+
+        // the title's first frame is drawn before any loading
+        yield return null;
+
+        // 1. asset packs: decoded on worker threads while the title draws, then filed here
+        while (packsRead is { IsCompleted: false })
+        {
+            LoadingValue = 0.1f * (VexaPackageManager.Instance?.ReadingProgress ?? 0f);
+            yield return null;
+        }
+
         Boot_Packages();
-        LoadingValue += 0.1f;
+        LoadingValue = 0.1f;
+        yield return null;
 
         // 2. platform manager (sign-in, cloud) with its cloud-status hook
         Boot_Platform();
@@ -32,6 +56,7 @@ public sealed partial class VexaGameManager
         // 3. data service (tables and the save file), then sign-in when the player chose it
         Boot_Data();
         LoadingValue += 0.1f;
+        yield return null;
 
         // 4. page manager and the data service's hooks, then the player's language
         PageManager.Instance?.Init();
@@ -43,6 +68,7 @@ public sealed partial class VexaGameManager
         // 5. sound: the mixer, the clip lookup, then the channels
         Boot_Sound();
         LoadingValue += 0.1f;
+        yield return null;
 
         // 6. the first staircase
         Boot_Stage();
@@ -54,9 +80,6 @@ public sealed partial class VexaGameManager
 
         // 8. run state, ads, particles
         Boot_RunState();
-
-        // 9. the network date check
-        Boot_NetworkDate();
 
         // 10. the lobby
         if (PageInterface == null) Set_Consoletext("Interface is null");
@@ -70,29 +93,43 @@ public sealed partial class VexaGameManager
         PlayerNode?.SetActive(true);
         StartTask(ref CO_GetKeyEvent, WORKER_GET_KEYEVENT());
 
-        // 13. the daily bookkeeping; the last step always completes the gauge
-        Boot_DailyBookkeeping();
+        // 13. the local loading is done: the last step always completes the gauge (the daily bookkeeping follows the
+        // network date in the second half)
         LoadingValue += 1f;
+        Log.Info($"Boot: the local loading is done, {bootTime.ElapsedMilliseconds} ms after the boot began.");
 
         // 14. the second half, one frame later (on the manager itself, in no slot)
         StartTask(Late_InitClient());
     }
 
-    /// <summary>The second half of the boot.</summary>
+    /// <summary>
+    /// The second half of the boot. The title and the lobby take taps meanwhile; what follows the network date
+    /// waits for its answer (or its time-out), and its popups wait until no run is on screen.
+    /// </summary>
     private IEnumerator Late_InitClient()
     {
         yield return null;
         Set_CameraInitPos();
         Boot_ScreenOrientation();
         Boot_PushMessages();
+
+        // rows 9 and 13: the date check's answer, then the day it begins
+        yield return Wait_NetworkDate();
+        Boot_DailyBookkeeping();
+        (PageInterface as ILobbyScreen)?.UpdateProcess?.Invoke();
+
+        while (IsRunOnScreen) yield return null;
         var checkTime = NowServerTime();
         // the calendars first: the save information then sits over them on the screen and on the back stack
         Open_DailyRewardPages();
         Boot_StartPopups(checkTime);
-        if (NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed)
+        if ((NowServerTime() == DateTime.MinValue || IsNetworkTimeFailed) && Take_NetworkNoticeTurn())
             (PopNotConnectedPage as IMessageScreen)?.Active_PopMessage(LabelNum_NotConnected, true);
         yield return null;
     }
+
+    /// <summary>A run's screen is showing.</summary>
+    private bool IsRunOnScreen => LoadedPage<UI_Page>(E_PageName.InGame) is { isHierarchyActiveated: true };
 
     /// <summary>Text of the no-network notice.</summary>
     public const int LabelNum_NotConnected = 100063;

@@ -13,13 +13,23 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class VexaGameManager
 {
-    /// <summary>Every picture and sound pack; rendered sounds are kept in the data folder between starts.</summary>
+    /// <summary>Starts reading every picture and sound pack on worker threads; rendered sounds are kept in the data folder between starts.</summary>
+    private Task? Boot_BeginPackages()
+    {
+        var packs = VexaPackageManager.Instance;
+        if (packs == null) return null;
+        if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
+        return packs.Begin_Reading();
+    }
+
+    /// <summary>Files every pack read (reads them now when no reading was begun), then renders the missing songs in the background.</summary>
     private void Boot_Packages()
     {
         var packs = VexaPackageManager.Instance;
         if (packs == null) return;
-        if (Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
+        if (packs.SoundCacheFolder == null && Context.SoundCacheRoot is { } cacheRoot) packs.Set_DataFolder(cacheRoot);
         packs.Init();
+        packs.Prepare_Sounds();
     }
 
     /// <summary>The platform manager, with the cloud progress going to the cloud message popup.</summary>
@@ -98,12 +108,11 @@ public sealed partial class VexaGameManager
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }
 
-    /// <summary>The network date check: the start time of the clock and whether a new play day began.</summary>
-    private void Boot_NetworkDate()
-    {
-        _ServerStartTime = xNetworkTime.isDateUpdated(Context.NetworkTime, out _TimeGetStat);
-        _ServerStartRealTime = RealTimeNow;
-    }
+    /// <summary>
+    /// The network date check: the start time of the clock and whether a new play day began. It is asked on a worker
+    /// thread; <see cref="Late_InitClient"/> takes the answer in.
+    /// </summary>
+    private void Boot_NetworkDate() => Begin_NetworkDate();
 
     /// <summary>Every gold change refreshes the goods bar's amount.</summary>
     private void Boot_GoldDisplay()
@@ -219,11 +228,9 @@ public sealed partial class VexaGameManager
         (PageInterface as ILobbyScreen)?.UpdateProcess?.Invoke();
     }
 
-    /// <summary>Repeats the date check after cloud data were applied; the day's rewards follow it (the clock keeps its start).</summary>
-    public void Update_DayEvent()
-    {
-        xNetworkTime.isDateUpdated(Context.NetworkTime, out var stat);
-        if (stat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE or xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE)
-            DataManager.DailyRewardData?.Update_RewardAcceptDate(false);
-    }
+    /// <summary>
+    /// Repeats the date check after cloud data were applied, asked on a worker thread; the day's rewards follow its
+    /// answer on the frame loop (the clock keeps its start).
+    /// </summary>
+    public void Update_DayEvent() => StartTask(ref CO_DayEvent, WORKER_DAY_EVENT());
 }

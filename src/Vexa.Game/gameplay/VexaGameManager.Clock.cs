@@ -25,11 +25,11 @@ public sealed partial class VexaGameManager
 
     /// <summary>
     /// The network time now: the boot's reading plus the real seconds since that reading (pause and time scale do not count);
-    /// the earliest date-time when no network time was read.
+    /// the earliest date-time when no network time was read, or while the boot's request is still out.
     /// </summary>
     public DateTime NowServerTime()
     {
-        if (IsNetworkTimeFailed) return DateTime.MinValue;
+        if (IsNetworkTimeFailed || _networkDatePending) return DateTime.MinValue;
         return _ServerStartTime.AddSeconds(RealTimeNow - _ServerStartRealTime);
     }
 }

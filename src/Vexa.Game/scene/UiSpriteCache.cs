@@ -19,6 +19,12 @@ public sealed class UiSpriteCache
     /// <summary>A picture of a sprite folder of the packaged assets, by its path ("sprites/Tiles/Tile_1").</summary>
     public Sprite? GetAt(string relativeFolder, string name) => LoadOnce(relativeFolder).GetValueOrDefault(name);
 
+    /// <summary>The picture when its folder was loaded already; never loads (any thread).</summary>
+    public Sprite? Peek(string relativeFolder, string name)
+    {
+        lock (_folders) return _folders.TryGetValue(relativeFolder, out var known) ? known.GetValueOrDefault(name) : null;
+    }
+
     private Dictionary<string, Sprite> LoadOnce(string relativeFolder)
     {
         lock (_folders)

@@ -15,6 +15,10 @@ public static class UiSprites
     /// <summary>The picture of a character pack folder (for the title mascots): sprites/Characters/Character_N.</summary>
     public static Vexa.Engine.UI.Sprite? GetCharacter(int characterIndex, string name) => GetAt("sprites/Characters/Character_" + characterIndex, name);
 
-    /// <summary>A picture of any sprite folder of the packaged assets, by its path ("sprites/Tiles/Tile_1").</summary>
-    public static Vexa.Engine.UI.Sprite? GetAt(string relativeFolder, string name) => GameContext.Current?.Sprites.GetAt(relativeFolder, name);
+    /// <summary>
+    /// A picture of any sprite folder of the packaged assets, by its path ("sprites/Tiles/Tile_1"): the pack
+    /// manager's own when it holds that folder's pack, so no picture is decoded twice.
+    /// </summary>
+    public static Vexa.Engine.UI.Sprite? GetAt(string relativeFolder, string name) =>
+        VexaPackageManager.Instance?.Find_Sprite(relativeFolder, name) ?? GameContext.Current?.Sprites.GetAt(relativeFolder, name);
 }

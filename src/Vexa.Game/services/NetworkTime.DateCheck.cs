@@ -17,15 +17,34 @@ public static partial class xNetworkTime
         isDateUpdated(settings, DataManager.UserData, out _NetworkStat);
 
     /// <summary>As <see cref="isDateUpdated(out E_TimeGetStat)"/>, asking the server of <paramref name="settings"/>, against the given user data.</summary>
-    public static DateTime isDateUpdated(NetworkTimeSettings settings, IUserData? userData, out E_TimeGetStat _NetworkStat)
+    public static DateTime isDateUpdated(NetworkTimeSettings settings, IUserData? userData, out E_TimeGetStat _NetworkStat) =>
+        Apply_NetworkTime(GetNetworkTime(settings), userData, out _NetworkStat);
+
+    /// <summary>
+    /// The second half of <see cref="isDateUpdated(NetworkTimeSettings, IUserData?, out E_TimeGetStat)"/>, for a
+    /// network time read elsewhere (on a worker thread): logs it, classifies it against the stored play day and
+    /// stores it on a new day. A stored play day later than a read network date cannot be true (it came from a
+    /// wrong clock or a damaged save) and would hold back every new day until the calendar caught up with it: it is
+    /// replaced by the network time and logged, and the day counts as the same day. Call on the frame loop.
+    /// </summary>
+    public static DateTime Apply_NetworkTime(DateTime now, IUserData? userData, out E_TimeGetStat _NetworkStat)
     {
-        var now = GetNetworkTime(settings);
         Log.Info($"■시간■ : {now.Year}/{now.Month}/{now.Day}/{now.Hour}/{now.Minute}/{now.Second}");
 
         var storedPlayDay = userData?.LastPlayTime ?? DateTime.MinValue;
         _NetworkStat = ClassifyDate(now, storedPlayDay);
-        if (userData != null && _NetworkStat is E_TimeGetStat.FIRST or E_TimeGetStat.SUCCESS_NEXTDATE)
+        if (userData == null) return now;
+        if (_NetworkStat is E_TimeGetStat.FIRST or E_TimeGetStat.SUCCESS_NEXTDATE)
+        {
             userData.LastPlayTime = now;
+        }
+        else if (_NetworkStat == E_TimeGetStat.SUCCESS_SAMEDATE && storedPlayDay.Date > now.Date)
+        {
+            Log.Warning($"The stored play day {storedPlayDay:yyyy-MM-dd HH:mm} is later than the network date {now:yyyy-MM-dd HH:mm}: "
+                        + "it is taken as damaged and replaced by the network time.");
+            userData.LastPlayTime = now;
+        }
+
         return now;
     }
 

@@ -14,6 +14,7 @@ public static class NetworkTimePacket
     public const byte ClientHeader = 27;
 
     private const int ModeServer = 4;
+    private const int LeapUnsynchronised = 3;
     private const int OriginateOffset = 24;
     private const int TransmitOffset = 40;
 
@@ -41,12 +42,15 @@ public static class NetworkTimePacket
 
     /// <summary>
     /// Whether a received datagram is a believable answer to the request whose transmit timestamp was
-    /// <paramref name="requestTransmit"/>: 48 bytes or more, mode 4 (server), stratum 1 to 15, a non-zero
-    /// transmit timestamp, and the originate timestamp equal to our request's transmit timestamp.
+    /// <paramref name="requestTransmit"/>: 48 bytes or more, a server whose clock is synchronised (leap indicator
+    /// 0 to 2), version 3 or 4, mode 4 (server), stratum 1 to 15, a non-zero transmit timestamp, and the originate
+    /// timestamp equal to our request's transmit timestamp.
     /// </summary>
     public static bool IsValidReply(ReadOnlySpan<byte> reply, ulong requestTransmit)
     {
         if (reply.Length < Length) return false;
+        if (reply[0] >> 6 == LeapUnsynchronised) return false;
+        if (((reply[0] >> 3) & 0x07) is not (3 or 4)) return false;
         if ((reply[0] & 0x07) != ModeServer) return false;
         byte stratum = reply[1];
         if (stratum < 1 || stratum > 15) return false;

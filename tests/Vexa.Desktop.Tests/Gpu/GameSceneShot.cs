@@ -46,8 +46,13 @@ internal sealed class GameSceneShot : IDisposable
             Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
-        // leave the title, close the no-network notice and the start-up notice: the lobby is open
-        Headless.Step(3);
+        // leave the title, close the no-network notice and the start-up notice: the lobby is open (the packs are
+        // read and the date check's answer or failure is in before the frames that take them)
+        Headless.Step(1);
+        VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60));
+        for (int frame = 0; frame < 30 && !Parts.GameManager.LoadComplete; frame++) Headless.Step(1);
+        Parts.GameManager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
+        Headless.Step(2);
         if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);

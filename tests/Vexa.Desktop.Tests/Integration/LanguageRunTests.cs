@@ -34,7 +34,7 @@ public sealed class LanguageRunTests : IDisposable
 
     private static void RunBriefly(XvfbServer x, string dataDir, string lang, params string[] arguments)
     {
-        using var game = new GameProcess(x.Display, dataDir, Locale(lang), [.. arguments, "--frames", "30", "--time-server", "127.0.0.1"]);
+        using var game = new GameProcess(x.Display, dataDir, Locale(lang), [.. arguments, "--frames", "180", "--time-server", "127.0.0.1"]);
         int? exit = game.WaitForExit(RunLimit);
         Assert.True(exit == 0, $"LANG={lang} {string.Join(' ', arguments)}: exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
     }

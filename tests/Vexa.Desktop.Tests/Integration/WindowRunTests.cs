@@ -102,6 +102,8 @@ public sealed class WindowRunTests : IDisposable
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         Assert.NotEmpty(window);
         WaitForLog("First frame presented", game);
+        // the title takes the tap once the local loading is done (it runs while the title draws)
+        WaitForLog("the local loading is done", game);
 
         XDoTool.Run(x.Display, xdo, "mousemove", "--window", window, "640", "360", "click", "1");
         WaitForLog("Title: entering the lobby", game);
@@ -119,7 +121,7 @@ public sealed class WindowRunTests : IDisposable
     {
         using var x = new XvfbServer(1920, 1200);
         string shot = Path.Combine(_temp, "fullscreen.png");
-        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "240", "--windowed", "--screenshot", shot, "--time-server", "127.0.0.1");
         TimeSpan xdo = TimeSpan.FromSeconds(30);
         string window = XDoTool.Run(x.Display, xdo, "search", "--sync", "--name", "^Tarn Vexa$").Split('\n')[0].Trim();
         WaitForLog("First frame presented", game);

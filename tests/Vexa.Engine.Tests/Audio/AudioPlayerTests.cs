@@ -48,7 +48,7 @@ public class AudioPlayerTests
         float[] left = Left(Pull(mixer, 200));
 
         Assert.Equal(0f, left[99]);
-        Assert.Equal(0.4f, left[100], 5);
+        Assert.Equal(0.4f, left[100], 4);
         Assert.True(player.Voice!.Loop);
         Assert.Equal(2f, player.Voice.Pitch);
         Assert.Same(fx, player.Voice.OutputGroup);

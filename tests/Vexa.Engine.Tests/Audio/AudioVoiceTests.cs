@@ -39,8 +39,8 @@ public class AudioVoiceTests
         float[] first = Left(Pull(mixer, 400));
         float[] second = Left(Pull(mixer, 400));
 
-        Assert.Equal(399f / 1000, first[399], 6);
-        Assert.Equal(400f / 1000, second[0], 6);
+        Assert.Equal(399f / 1000, first[399], 4);
+        Assert.Equal(400f / 1000, second[0], 4);
         Assert.Equal(800, voice.TimeSamples);
         Assert.Equal(800.0 / Rate, voice.Time, 9);
     }
@@ -58,9 +58,9 @@ public class AudioVoiceTests
         float[] left = Left(Pull(mixer, 350));
 
         Assert.True(voice.IsPlaying);
-        Assert.Equal(0f, left[100], 6);
-        Assert.Equal(0.495f, left[99], 6);
-        Assert.Equal(0.25f, left[250], 6);
+        Assert.Equal(0f, left[100], 4);
+        Assert.Equal(0.495f, left[99], 4);
+        Assert.Equal(0.25f, left[250], 4);
         Assert.Equal(50, voice.TimeSamples);
     }
 
@@ -111,7 +111,7 @@ public class AudioVoiceTests
         float[] left = Left(Pull(mixer, 8));
 
         // positions 0, 0.5, 1, 1.5 ... of a ramp of step 0.001
-        for (int i = 0; i < 8; i++) Assert.Equal(i * 0.0005f, left[i], 6);
+        for (int i = 0; i < 8; i++) Assert.Equal(i * 0.0005f, left[i], 4);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class AudioVoiceTests
         voice.Clip = Constant(0.8f, 100_000);
         voice.Volume = 0.25f;
         voice.Play();
-        Assert.All(Left(Pull(mixer, 256)), s => Assert.Equal(0.2f, s, 6));
+        Assert.All(Left(Pull(mixer, 256)), s => Assert.Equal(0.2f, s, 4));
 
         voice.Mute = true;
         Pull(mixer, 256); // the change glides over a few milliseconds
@@ -133,7 +133,7 @@ public class AudioVoiceTests
         voice.Mute = false;
         voice.Volume = 1f;
         Pull(mixer, 256);
-        Assert.All(Left(Pull(mixer, 256)), s => Assert.Equal(0.8f, s, 6));
+        Assert.All(Left(Pull(mixer, 256)), s => Assert.Equal(0.8f, s, 4));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class AudioVoiceTests
 
         for (int i = 1; i < AudioVoice.GainRampFrames; i++) Assert.True(left[i] < left[i - 1]);
         Assert.True(left[0] > 0.49f);
-        Assert.Equal(0f, left[AudioVoice.GainRampFrames], 6);
+        Assert.Equal(0f, left[AudioVoice.GainRampFrames], 4);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class AudioVoiceTests
         voice.UnPause();
         float[] left = Left(Pull(mixer, 10));
         Assert.True(voice.IsPlaying);
-        Assert.Equal(0.1f, left[0], 6);
+        Assert.Equal(0.1f, left[0], 4);
     }
 
     [Fact]
@@ -251,7 +251,7 @@ public class AudioVoiceTests
         voice.Play();
         voice.TimeSamples = 600;
 
-        Assert.Equal(0.6f, Left(Pull(mixer, 1))[0], 6);
+        Assert.Equal(0.6f, Left(Pull(mixer, 1))[0], 4);
     }
 
     [Fact]
@@ -264,7 +264,10 @@ public class AudioVoiceTests
 
         float[] mix = Pull(mixer, 3);
 
-        Assert.Equal(new[] { 0.1f, -0.2f, 0.3f, -0.4f, 0f, 0f }, mix);
+        // the clip holds 16-bit samples: each side within one step of 16-bit audio
+        float[] expected = { 0.1f, -0.2f, 0.3f, -0.4f, 0f, 0f };
+        Assert.Equal(expected.Length, mix.Length);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], mix[i], 1f / 32768f);
     }
 
     [Fact]

@@ -72,14 +72,14 @@ public class GameSoundsTests : IClassFixture<GameSoundsFixture>
         foreach (string name in Music)
         {
             AudioClip clip = _sounds.Library.Get(name)!;
-            Assert.InRange(MixHarness.Peak(clip.Samples), Decibels.ToGain(-10), Decibels.ToGain(-6));
-            loudestMusicRms = Math.Max(loudestMusicRms, MixHarness.Rms(clip.Samples));
+            Assert.InRange(MixHarness.Peak(clip.CopySamples()), Decibels.ToGain(-10), Decibels.ToGain(-6));
+            loudestMusicRms = Math.Max(loudestMusicRms, MixHarness.Rms(clip.CopySamples()));
         }
         foreach (string name in Effects)
         {
             AudioClip clip = _sounds.Library.Get(name)!;
             Assert.Equal(1, clip.Channels);
-            float peak = MixHarness.Peak(clip.Samples);
+            float peak = MixHarness.Peak(clip.CopySamples());
             Assert.True(peak <= Decibels.ToGain(-2.9f), name);
             if (name == "StepFX")
             {
@@ -113,7 +113,7 @@ public class GameSoundsTests : IClassFixture<GameSoundsFixture>
     {
         foreach (string name in Music)
         {
-            ReadOnlySpan<float> s = _sounds.Library.Get(name)!.Samples;
+            ReadOnlySpan<float> s = _sounds.Library.Get(name)!.CopySamples();
             int frames = s.Length / 2;
             double deltaSum = 0;
             for (int i = 1; i < frames; i++) deltaSum += Math.Abs(s[i * 2] - s[(i - 1) * 2]);

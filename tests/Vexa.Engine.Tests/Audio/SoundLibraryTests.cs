@@ -63,7 +63,7 @@ public sealed class SoundLibraryTests : IDisposable
         {
             AudioClip a = first.Get(name)!, b = second.Get(name)!;
             Assert.Equal((a.Channels, a.SampleRate, a.Frames), (b.Channels, b.SampleRate, b.Frames));
-            Assert.Equal(a.Samples.ToArray(), b.Samples.ToArray());
+            Assert.Equal(a.CopySamples(), b.CopySamples());
         }
         Assert.Equal(2, Directory.GetFiles(Cache, "*.pcm").Length);
     }
@@ -96,7 +96,7 @@ public sealed class SoundLibraryTests : IDisposable
         SoundLibrary library = SoundLibrary.Load(Defs, Cache);
 
         Assert.Equal((1, 1), (library.RenderedCount, library.CachedCount));
-        Assert.Equal(clean.Get("tune")!.Samples.ToArray(), library.Get("tune")!.Samples.ToArray());
+        Assert.Equal(clean.Get("tune")!.CopySamples(), library.Get("tune")!.CopySamples());
         Assert.Equal(bytes.Length, new FileInfo(file).Length);
     }
 
@@ -180,7 +180,7 @@ public sealed class SoundLibraryTests : IDisposable
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(2, BitConverter.ToInt16(wav, 22));
         Assert.Equal(22050, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767, 32767 },
+        Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32768, 32767 },
             Enumerable.Range(0, 6).Select(i => BitConverter.ToInt16(wav, 44 + i * 2)));
     }
 }

@@ -38,9 +38,9 @@ public class SoundRenderingTests
     public void The_same_definition_renders_the_same_samples_and_a_changed_one_does_not()
     {
         string json = Song(128, 2, "C4 E4 G4 C5 x . x .");
-        float[] a = Render(json).Samples.ToArray();
-        float[] b = Render(json).Samples.ToArray();
-        float[] c = Render(Song(128, 2, "C4 E4 G4 C5 x . x D5")).Samples.ToArray();
+        float[] a = Render(json).CopySamples();
+        float[] b = Render(json).CopySamples();
+        float[] c = Render(Song(128, 2, "C4 E4 G4 C5 x . x D5")).CopySamples();
 
         Assert.Equal(a, b);
         Assert.NotEqual(a, c);
@@ -52,7 +52,7 @@ public class SoundRenderingTests
     {
         string json = Song(140, 1, "x x x x x x x x", instrument: "snare");
 
-        Assert.Equal(Render(json).Samples.ToArray(), Render(json).Samples.ToArray());
+        Assert.Equal(Render(json).CopySamples(), Render(json).CopySamples());
     }
 
     [Fact]
@@ -68,12 +68,13 @@ public class SoundRenderingTests
         Assert.Equal(bar, looped.Frames);
         Assert.True(once.Frames > bar);
         // the loop's first frames are the one-shot render's frames after the bar
+        float[] onceSamples = once.CopySamples(), loopedSamples = looped.CopySamples();
         for (int i = 0; i < 2000; i++)
         {
-            Assert.Equal(once.Samples[(bar + i) * 2], looped.Samples[i * 2], 5);
-            Assert.Equal(once.Samples[(bar + i) * 2 + 1], looped.Samples[i * 2 + 1], 5);
+            Assert.Equal(onceSamples[(bar + i) * 2], loopedSamples[i * 2], 5);
+            Assert.Equal(onceSamples[(bar + i) * 2 + 1], loopedSamples[i * 2 + 1], 5);
         }
-        Assert.True(MixHarness.Peak(looped.Samples[..4000]) > 0.001f);
+        Assert.True(MixHarness.Peak(loopedSamples[..4000]) > 0.001f);
     }
 
     [Fact]
@@ -88,8 +89,8 @@ public class SoundRenderingTests
 
         // the pluck sounds at step 14 (1.75 s); its first echo, one beat later, lands at 0.25 s of the next turn
         int echoAt = (int)Math.Round(0.25 * AudioFormat.SampleRate);
-        Assert.True(MixHarness.Peak(clip.Samples.Slice(echoAt * 2, 4000)) > 0.01f);
-        Assert.Equal(0f, MixHarness.Peak(clip.Samples.Slice((int)(1.2 * AudioFormat.SampleRate) * 2, 4000)), 4);
+        Assert.True(MixHarness.Peak(clip.CopySamples().AsSpan(echoAt * 2, 4000)) > 0.01f);
+        Assert.Equal(0f, MixHarness.Peak(clip.CopySamples().AsSpan((int)(1.2 * AudioFormat.SampleRate) * 2, 4000)), 4);
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public class SoundRenderingTests
     {
         AudioClip clip = Render(Song(120, 1, extra: ", \"peakDb\": -6"));
 
-        Assert.Equal(Decibels.ToGain(-6), MixHarness.Peak(clip.Samples), 5);
+        Assert.Equal(Decibels.ToGain(-6), MixHarness.Peak(clip.CopySamples()), 5);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class SoundRenderingTests
               { "kind": "sweep", "instrument": "lead", "from": 200, "to": "A5", "duration": 1.0,
                 "sound": { "wave": "sine", "mix2": 0, "vibrato": 0, "lowPass": 0, "attack": 0.002, "sustain": 1, "release": 0.01 } } ] }
             """);
-        float[] s = clip.Samples.ToArray();
+        float[] s = clip.CopySamples();
         int Crossings(int from, int count)
         {
             int n = 0;

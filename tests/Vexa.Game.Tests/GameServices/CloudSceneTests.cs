@@ -233,7 +233,7 @@ public sealed class CloudSceneTests
     public void The_first_start_shows_how_the_progress_is_kept_and_its_close_button_closes_it()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
         game.Headless.Tap(new System.Numerics.Vector2(640, 360));
         var info = game.Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo);
         Assert.NotNull(info);

@@ -83,7 +83,26 @@ public class NetworkTimeTests : IDisposable
         { "other originate time", request => SntpResponder.Reply(request, 3_913_056_000u, 0, originate: 0x1234_5678_9ABC_DEF0UL) },
         { "zero transmit time", request => SntpResponder.Reply(request, 0, 0) },
         { "short datagram", request => SntpResponder.Reply(request, 3_913_056_000u, 0)[..40] },
+        { "unsynchronised clock (leap 3)", request => SntpResponder.Reply(request, 3_913_056_000u, 0, leap: 3) },
+        { "version 0", request => SntpResponder.Reply(request, 3_913_056_000u, 0, version: 0) },
+        { "version 2", request => SntpResponder.Reply(request, 3_913_056_000u, 0, version: 2) },
+        { "version 7", request => SntpResponder.Reply(request, 3_913_056_000u, 0, version: 7) },
     };
+
+    public static TheoryData<byte, byte> BelievedHeaders => new()
+    {
+        // leap indicator, version
+        { 0, 3 }, { 0, 4 }, { 1, 4 }, { 2, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BelievedHeaders))]
+    public void SynchronisedServersOfVersion3And4_AreBelieved(byte leap, byte version)
+    {
+        Serve(request => new[] { SntpResponder.Reply(request, 3_913_056_000u, 0, leap: leap, version: version) });
+
+        Assert.Equal(NewYear2024, GetNetworkTime(_settings));
+    }
 
     [Theory]
     [MemberData(nameof(ForgedReplies))]
@@ -141,7 +160,7 @@ public class NetworkTimeTests : IDisposable
         { "0001-01-01 00:00", "2024-03-02 00:01", E_TimeGetStat.FIRST, true },
         { "2024-03-01 23:59", "2024-03-02 00:01", E_TimeGetStat.SUCCESS_NEXTDATE, true },
         { "2024-03-02 08:00", "2024-03-02 22:00", E_TimeGetStat.SUCCESS_SAMEDATE, false },
-        { "2024-03-05 12:00", "2024-03-02 12:00", E_TimeGetStat.SUCCESS_SAMEDATE, false },
+        { "2024-03-05 12:00", "2024-03-05 12:00", E_TimeGetStat.SUCCESS_SAMEDATE, false },
         { "2024-03-02 08:00", "2025-01-01 00:00", E_TimeGetStat.SUCCESS_NEXTDATE, true },
     };
 
@@ -161,6 +180,34 @@ public class NetworkTimeTests : IDisposable
         Assert.Equal(expected, stat);
         Assert.Equal(networkUtc, now);
         Assert.Equal(storesNow ? networkUtc : storedDay, user.LastPlayTime);
+    }
+
+    public static TheoryData<string, string> DamagedPlayDays => new()
+    {
+        // a stored play day later than the trusted network date, network time
+        { "2024-03-05 12:00", "2024-03-02 12:00" },
+        { "2099-01-01 00:00", "2026-12-24 14:00" },
+        { "2036-02-08 00:00", "2026-12-24 00:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPlayDays))]
+    public void DateCheck_ReplacesAStoredPlayDayFromTheFuture_AndLogsIt(string stored, string network)
+    {
+        var storedDay = DateTime.Parse(stored, System.Globalization.CultureInfo.InvariantCulture);
+        var networkUtc = DateTime.SpecifyKind(DateTime.Parse(network, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        ServeTime(networkUtc);
+        using var data = new DataServiceFixture();
+        var user = data.Boot();
+        user.LastPlayTime = storedDay;
+
+        isDateUpdated(_settings, user, out var stat);
+
+        // the day is not counted again, but tomorrow is a new day once more
+        Assert.Equal(E_TimeGetStat.SUCCESS_SAMEDATE, stat);
+        Assert.Equal(networkUtc, user.LastPlayTime);
+        Assert.Contains(data.Log.Texts, t => t.Contains("later than the network date", StringComparison.Ordinal));
+        Assert.Equal(E_TimeGetStat.SUCCESS_NEXTDATE, ClassifyDate(networkUtc.AddDays(1), user.LastPlayTime));
     }
 
     [Fact]

@@ -68,11 +68,15 @@ public sealed class SntpResponder : IDisposable
         }
     }
 
-    /// <summary>A well-formed server reply: mode 4, stratum 2, our originate stamp echoed, the given transmit time.</summary>
-    public static byte[] Reply(byte[] request, uint seconds, uint fraction, byte mode = 4, byte stratum = 2, ulong? originate = null)
+    /// <summary>
+    /// A well-formed server reply: leap indicator 0, version 3, mode 4, stratum 2, our originate stamp echoed, the
+    /// given transmit time.
+    /// </summary>
+    public static byte[] Reply(byte[] request, uint seconds, uint fraction, byte mode = 4, byte stratum = 2, ulong? originate = null,
+                               byte leap = 0, byte version = 3)
     {
         var reply = new byte[48];
-        reply[0] = (byte)((0 << 6) | (3 << 3) | mode);
+        reply[0] = (byte)((leap << 6) | (version << 3) | mode);
         reply[1] = stratum;
         ulong requestTransmit = BinaryPrimitives.ReadUInt64BigEndian(request.AsSpan(40, 8));
         BinaryPrimitives.WriteUInt64BigEndian(reply.AsSpan(24, 8), originate ?? requestTransmit);

@@ -291,7 +291,7 @@ public sealed class VexaPackageManagerTests : IDisposable
         first.Init();
         Assert.Equal((2, 0), (first.AudioPack!.RenderedCount, first.AudioPack.CachedCount));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(Files.CacheFolder, VexaPackageManager.SoundCacheFolderName), "*.pcm").Length);
-        float[] rendered = first.Get_SoundTrack("BtnFX")!.Samples.ToArray();
+        float[] rendered = first.Get_SoundTrack("BtnFX")!.CopySamples();
         first.Node.DestroyImmediate();
 
         var second = _fx.Create("chars");
@@ -300,7 +300,7 @@ public sealed class VexaPackageManagerTests : IDisposable
         second.Init();
 
         Assert.Equal((0, 2), (second.AudioPack!.RenderedCount, second.AudioPack.CachedCount));
-        Assert.Equal(rendered, second.Get_SoundTrack("BtnFX")!.Samples.ToArray());
+        Assert.Equal(rendered, second.Get_SoundTrack("BtnFX")!.CopySamples());
     }
 
     [Fact]

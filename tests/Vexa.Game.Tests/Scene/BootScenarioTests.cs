@@ -11,7 +11,7 @@ public sealed class BootScenarioTests
     public void Boot_fills_the_gauge_and_the_title_waits_for_a_tap_with_both_mascots_out()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
 
         Assert.True(game.Manager.LoadComplete);
         Assert.Equal(1f, game.Manager.LoadingValue);
@@ -64,7 +64,7 @@ public sealed class BootScenarioTests
     public void The_prompt_blinks_out_and_back_in()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
         var prompt = game.Title.Label_TouchScreen!.Label!;
         game.Headless.StepSeconds(1.05);
         Assert.True(prompt.Alpha < 0.05f, $"alpha {prompt.Alpha}");
@@ -95,7 +95,7 @@ public sealed class BootScenarioTests
     public void Back_while_the_title_is_up_does_nothing()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
         game.PressBack();
         Assert.False(game.Pages.Pages.ContainsKey(E_PageName.PopExit) && game.IsShowing(E_PageName.PopExit));
         Assert.True(game.Title.isHierarchyActiveated);
@@ -143,7 +143,7 @@ public sealed class BootScenarioTests
     public void The_network_clock_runs_on_from_the_reading_in_real_time()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
         var first = game.Manager.NowServerTime();
         Assert.Equal(GameSceneFixture.ServerTime, first, TimeSpan.FromSeconds(1));
         game.Manager.Set_TimeScale(0f);

@@ -28,14 +28,19 @@ public sealed class GameSceneFixture : IDisposable
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
-                            IScreenCapture? screenshots = null, IFileStorage? assetStorage = null)
+                            IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
+                            IFileStorage? assetStorage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         prepareDataFolder?.Invoke(DataFolder);
 
         int port;
-        if (networkTime)
+        if (timeServerPort is { } given)
+        {
+            port = given;
+        }
+        else if (networkTime)
         {
             _timeServer = new LoopbackTimeServer(serverTime ?? ServerTime);
             port = _timeServer.Port;
@@ -60,7 +65,7 @@ public sealed class GameSceneFixture : IDisposable
             DataFolder = new TestFolder(DataFolder),
             CacheFolder = soundCache,
             Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets"), assetStorage),
-            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc },
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = receiveTimeoutMs, TimeZone = TimeZoneInfo.Utc },
             Links = Links,
             Clipboard = Clipboard,
             Screenshots = screenshots,
@@ -110,12 +115,35 @@ public sealed class GameSceneFixture : IDisposable
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
     /// <summary>
+    /// The boot up to two frames after the gauge is full, with the packs read and the network date's answer in
+    /// before the frames that take them (both come from worker threads; waiting for them here, in wall time, keeps
+    /// the frames of a test the same whatever the machine's speed).
+    /// </summary>
+    public void Boot()
+    {
+        Headless.Step(1);
+        WaitPacks();
+        for (int frame = 0; frame < MaxBootFrames && !Manager.LoadComplete; frame++) Headless.Step(1);
+        WaitNetworkDate();
+        Headless.Step(2);
+    }
+
+    /// <summary>More frames than the boot's rows take once the packs are read.</summary>
+    public const int MaxBootFrames = 30;
+
+    /// <summary>Waits (in wall time, no frame passing) until the packs' reading begun by the boot is done.</summary>
+    public bool WaitPacks() => VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60)) ?? true;
+
+    /// <summary>Waits (in wall time, no frame passing) until the boot's date check has its answer or its failure.</summary>
+    public bool WaitNetworkDate() => Manager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10)) ?? true;
+
+    /// <summary>
     /// Boots, lets loading finish, taps the title away and closes the save information of a new day, then (unless
     /// told to keep them) the daily calendars a new day opens.
     /// </summary>
     public void EnterLobby(bool keepCalendars = false)
     {
-        Headless.Step(3);
+        Boot();
         Headless.Tap(new Vector2(640, 360));
         // a tap takes two frames: without the save information the same two pass, so the clock reads alike either way
         if (Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo) is { isHierarchyActiveated: true } saveInfo)

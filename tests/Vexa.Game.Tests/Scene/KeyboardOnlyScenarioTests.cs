@@ -67,8 +67,8 @@ public sealed class KeyboardOnlyScenarioTests
     public void Title_lobby_challenge_picker_race_result_and_back_to_the_lobby_with_keys_only()
     {
         using var game = new GameSceneFixture();
-        for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
-        game.Headless.Step(30);
+        game.Boot();
+        game.Headless.Step(28);
 
         // the title: the whole screen is its button; the first key puts the ring round the prompt, confirm lets the player in
         game.Headless.PressKey(InputKey.Down);
@@ -132,8 +132,8 @@ public sealed class KeyboardOnlyScenarioTests
     public void In_a_run_the_pause_popup_takes_the_arrows_and_confirm_resumes()
     {
         using var game = new GameSceneFixture();
-        for (int i = 0; i < 600 && !game.Manager.LoadComplete; i++) game.Headless.Step();
-        game.Headless.Step(30);
+        game.Boot();
+        game.Headless.Step(28);
         Press(game, InputKey.Confirm);
         // the first start's save information: the focus is on its close button, confirm closes it
         Press(game, InputKey.Confirm);

@@ -31,7 +31,7 @@ public sealed class LanguageScenarioTests
     public void A_new_save_takes_the_system_language_and_the_title_speaks_it(string systemLanguage, E_CountryCode expected, string prompt)
     {
         using var game = new GameSceneFixture(systemLanguage: systemLanguage);
-        game.Headless.Step(3);
+        game.Boot();
 
         Assert.Equal(expected, DataManager.TextData!.Get_UserLanguage());
         Assert.Equal(expected, SavedLanguage(game.DataFolder));
@@ -48,7 +48,7 @@ public sealed class LanguageScenarioTests
         string kept;
         using (var first = new GameSceneFixture(systemLanguage: "zh-TW"))
         {
-            first.Headless.Step(3);
+            first.Boot();
             Assert.Equal(E_CountryCode.TWN, SavedLanguage(first.DataFolder));
             kept = Path.Combine(Path.GetTempPath(), "vexa-kept-save-" + Guid.NewGuid().ToString("N"));
             File.Copy(Path.Combine(first.DataFolder, "Infos.bin"), kept);
@@ -57,7 +57,7 @@ public sealed class LanguageScenarioTests
         try
         {
             using var game = new GameSceneFixture(systemLanguage: "ja-JP", prepareDataFolder: folder => File.Copy(kept, Path.Combine(folder, "Infos.bin")));
-            game.Headless.Step(3);
+            game.Boot();
 
             Assert.Equal(E_CountryCode.TWN, DataManager.TextData!.Get_UserLanguage());
             Assert.Equal(E_CountryCode.TWN, SavedLanguage(game.DataFolder));
@@ -73,7 +73,7 @@ public sealed class LanguageScenarioTests
     public void A_language_chosen_at_start_replaces_the_system_one_and_is_saved()
     {
         using var game = new GameSceneFixture(systemLanguage: "ja-JP", chosenLanguage: E_CountryCode.VNM);
-        game.Headless.Step(3);
+        game.Boot();
 
         Assert.Equal(E_CountryCode.VNM, SavedLanguage(game.DataFolder));
         Assert.Equal("Nhấp chuột hoặc nhấn Enter để bắt đầu", PromptText(game));
@@ -85,7 +85,7 @@ public sealed class LanguageScenarioTests
     public void Without_a_device_a_new_save_starts_in_Korean()
     {
         using var game = new GameSceneFixture();
-        game.Headless.Step(3);
+        game.Boot();
 
         Assert.Equal(E_CountryCode.KOR, SavedLanguage(game.DataFolder));
     }

@@ -65,6 +65,11 @@ public sealed class LoopbackTimeServer : IDisposable
             catch (SocketException)
             {
             }
+            catch (ObjectDisposedException)
+            {
+                // the test ended while a request was being answered (the game asks from a worker thread)
+                return;
+            }
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class BuyConfirmationTests
         try
         {
             using var again = new GameSceneFixture(prepareDataFolder: folder => File.Copy(kept, Path.Combine(folder, "Infos.bin")));
-            again.Headless.Step(3);
+            again.Boot();
             Assert.Equal(800 - Price, DataManager.Instance!.Gold);
             Assert.NotNull(DataManager.Instance.Get_UserCharacter(CharacterIdx));
         }

@@ -117,7 +117,7 @@ public sealed class CharacterBookTests
 
         // the save holds the character, the gold spent and the pick after a restart
         using var again = new GameSceneFixture(prepareDataFolder: folder => File.Copy(Path.Combine(game.DataFolder, "Infos.bin"), Path.Combine(folder, "Infos.bin")));
-        again.Headless.Step(3);
+        again.Boot();
         Assert.Equal(0, DataManager.Instance!.Gold);
         Assert.NotNull(DataManager.CharacterData!.Get_UserCharacter(character));
         Assert.Equal(character, DataManager.UserData!.LastSelectedCharacter);

@@ -54,7 +54,7 @@ public sealed class StageStoreTests
             }
 
             using var again = new GameSceneFixture(prepareDataFolder: folder => File.Copy(kept, Path.Combine(folder, "Infos.bin")));
-            again.Headless.Step(3);
+            again.Boot();
             Assert.Equal(entry!.ItemIDX, DataManager.UserData!.LastSelectedStage);
             Assert.Equal(entry.ItemIDX, StatusManager.Instance!.Current_StageNum);
         }

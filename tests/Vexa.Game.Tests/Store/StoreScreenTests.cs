@@ -103,7 +103,7 @@ public sealed class StoreScreenTests
 
         // the gold and the cool time are in the save
         using var again = new GameSceneFixture(prepareDataFolder: folder => File.Copy(Path.Combine(game.DataFolder, "Infos.bin"), Path.Combine(folder, "Infos.bin")));
-        again.Headless.Step(3);
+        again.Boot();
         Assert.Equal(gold + first + second + third, DataManager.Instance!.Gold);
         Assert.True(AdsManager.Instance!.IsStoreAD_CoolTime);
     }

@@ -8,14 +8,19 @@ namespace Vexa.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Rendered clips kept on disk between runs. A clip is stored as "name.KEY.pcm", where KEY is a hash of the
-/// definition's text and the synthesiser version: any edit of the definition, or a new synthesiser, makes a
-/// new key and the old file is deleted when the new one is written. Files are raw little-endian floats after
-/// a 24-byte header; an unreadable or truncated file counts as a miss and is rendered again.
+/// definition's text, the synthesiser version and the file format: any edit of the definition, a new synthesiser
+/// or a new format makes a new key and the old file is deleted when the new one is written. Files are raw
+/// little-endian 16-bit samples after a 24-byte header; an unreadable or truncated file counts as a miss and is
+/// rendered again. Files a write left half-done beside their target (a crash, a full disk) are removed by
+/// <see cref="RemoveLeftovers"/>, which the library calls before it reads the cache.
 /// </summary>
 public sealed class PcmCache
 {
     private const uint Magic = 0x43505856; // "VXPC"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+
+    /// <summary>The ending of the files an atomic write puts beside its target (the storage's own naming).</summary>
+    public const string TempSuffix = DiskStorage.TempSuffix;
     private const int HeaderSize = 24;
 
     private readonly IFileStorage _storage;
@@ -30,15 +35,28 @@ public sealed class PcmCache
 
     public string Folder { get; }
 
-    /// <summary>The cache key of a definition: 16 hex digits of SHA-256 over the synthesiser version and the text.</summary>
+    /// <summary>The cache key of a definition: 16 hex digits of SHA-256 over the synthesiser version, the format and the text.</summary>
     public static string KeyOf(SoundDefinition definition)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(SoundRenderer.Version + "\n" + definition.SourceText);
+        byte[] bytes = Encoding.UTF8.GetBytes(SoundRenderer.Version + "\npcm" + FormatVersion + "\n" + definition.SourceText);
         return Convert.ToHexString(SHA256.HashData(bytes), 0, 8).ToLowerInvariant();
     }
 
     public string PathOf(SoundDefinition definition) =>
         Path.Combine(Folder, $"{SafeName(definition.Name)}.{KeyOf(definition)}.pcm");
+
+    /// <summary>Whether a render of this exact definition is on disk (its size is not checked).</summary>
+    public bool Holds(SoundDefinition definition)
+    {
+        try
+        {
+            return _storage.FileExists(PathOf(definition));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>The cached clip of this exact definition, or null.</summary>
     public AudioClip? TryLoad(SoundDefinition definition)
@@ -58,14 +76,14 @@ public sealed class PcmCache
             int sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
             long frames = BinaryPrimitives.ReadInt64LittleEndian(header[16..]);
             if (channels is not (1 or 2) || sampleRate <= 0 || frames < 0 || frames > int.MaxValue / 2
-                || stream.Length - HeaderSize != frames * channels * sizeof(float))
+                || stream.Length - HeaderSize != frames * channels * sizeof(short))
                 return null;
-            var samples = new float[frames * channels];
+            var samples = new short[frames * channels];
             Span<byte> body = MemoryMarshal.AsBytes(samples.AsSpan());
             if (stream.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
             if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < samples.Length; i++)
-                    samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(i * 4)..]);
+                    samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
             return new AudioClip(definition.Name, samples, channels, sampleRate);
         }
         catch (IOException)
@@ -106,23 +124,68 @@ public sealed class PcmCache
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.SampleRate);
         BinaryPrimitives.WriteInt64LittleEndian(header[16..], clip.Frames);
         stream.Write(header);
-        if (BitConverter.IsLittleEndian) stream.Write(MemoryMarshal.AsBytes(clip.Samples));
+        if (BitConverter.IsLittleEndian) stream.Write(MemoryMarshal.AsBytes(clip.Pcm));
         else
         {
-            Span<byte> four = stackalloc byte[4];
-            foreach (float s in clip.Samples)
+            Span<byte> two = stackalloc byte[2];
+            foreach (short s in clip.Pcm)
             {
-                BinaryPrimitives.WriteSingleLittleEndian(four, s);
-                stream.Write(four);
+                BinaryPrimitives.WriteInt16LittleEndian(two, s);
+                stream.Write(two);
             }
         }
     }
 
-    private void TryDelete(string path)
+    /// <summary>
+    /// Deletes the half-written files of earlier writes (any "*.tmp" in the folder): a crash or a full disk during a
+    /// write leaves one behind, and nothing ever reads them. Returns how many were removed.
+    /// </summary>
+    public int RemoveLeftovers()
     {
-        try { _storage.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        int removed = 0;
+        IReadOnlyList<string> leftovers;
+        try
+        {
+            if (!_storage.FolderExists(Folder)) return 0;
+            leftovers = _storage.ListFiles(Folder, "*" + TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
+        foreach (string leftover in leftovers)
+            if (TryDelete(leftover)) removed++;
+        return removed;
+    }
+
+    /// <summary>Bytes the cache's clip files take on disk.</summary>
+    public long SizeOnDisk()
+    {
+        try
+        {
+            if (!_storage.FolderExists(Folder)) return 0;
+            long total = 0;
+            foreach (string file in _storage.ListFiles(Folder, "*.pcm")) total += Math.Max(0, _storage.FileLength(file));
+            return total;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    private bool TryDelete(string path)
+    {
+        try
+        {
+            _storage.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The name with anything that cannot be in a file name replaced.</summary>

@@ -50,7 +50,11 @@ public static class SpritePackReader
     /// Reads the pack folders, decoding every picture of every pack in one parallel pass. Folders that do not
     /// exist are left out; the others come back in the order given.
     /// </summary>
-    public static SpritePackData[] ReadPacks(PackagedAssets assets, IReadOnlyList<string> packFolders, int maxParallelism = -1)
+    /// <param name="onPlanned">Told how many pictures will be decoded, before the first.</param>
+    /// <param name="onDecoded">Told after each picture (on the decoding thread).</param>
+    /// <param name="known">A picture decoded before from that folder by that name, taken instead of decoding it again.</param>
+    public static SpritePackData[] ReadPacks(PackagedAssets assets, IReadOnlyList<string> packFolders, int maxParallelism = -1,
+        Action<int>? onPlanned = null, Action? onDecoded = null, Func<string, string, Sprite?>? known = null)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(packFolders);
@@ -69,11 +73,18 @@ public static class SpritePackReader
 
         var sprites = new Sprite?[jobs.Count];
         var faults = new string?[jobs.Count];
+        onPlanned?.Invoke(jobs.Count);
         Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = maxParallelism }, i =>
         {
             DecodeJob job = jobs[i];
             try
             {
+                if (known?.Invoke(plans[job.Pack].Folder, job.Name) is { } decoded)
+                {
+                    sprites[i] = decoded;
+                    return;
+                }
+
                 if (!assets.Exists(job.Path))
                 {
                     faults[i] = $"Sprite '{job.Path}' of pack '{plans[job.Pack].Name}' is missing.";
@@ -85,6 +96,10 @@ public static class SpritePackReader
             catch (Exception e)
             {
                 faults[i] = $"Sprite '{job.Path}' could not be read: {e.Message}";
+            }
+            finally
+            {
+                onDecoded?.Invoke();
             }
         });
 

@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Resources;
+using Vexa.Engine.Scene;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game;
@@ -98,50 +99,25 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             return;
         }
 
-        var groups = new List<IReadOnlyList<string>>(LoadTargets.Count);
-        var folders = new List<string>();
-        foreach (string? target in LoadTargets)
-        {
-            if (string.IsNullOrEmpty(target)) continue;
-            IReadOnlyList<string> packs = SpritePackReader.FindPackFolders(assets, target);
-            groups.Add(packs);
-            folders.AddRange(packs);
-        }
-
-        int portrait = AddSingle(folders, PortraitPack, PortraitFolder, assets);
-        int flag = AddSingle(folders, FlagPack, FlagFolder, assets);
-        int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
-
-        SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders);
+        // a read begun on a worker is taken over once it is done; otherwise the packs are read here
+        PackReading reading = _reading is { IsCompletedSuccessfully: true } begun ? begun.Result : Read(assets, null, GameContext.Current?.Sprites);
+        _reading = null;
+        SpritePackData[] read = reading.Packs;
         int next = 0;
-        foreach (IReadOnlyList<string> group in groups)
+        foreach (int count in reading.GroupSizes)
         {
-            FileGroup(read.AsSpan(next, group.Count));
-            next += group.Count;
+            FileGroup(read.AsSpan(next, count));
+            next += count;
         }
 
-        if (portrait >= 0) PortraitPack = SpritePackReader.CreatePack(read[portrait]);
-        if (flag >= 0) FlagPack = SpritePackReader.CreatePack(read[flag]);
-        if (itemIcons >= 0) ItemPack = SpritePackReader.CreatePack(read[itemIcons]);
+        if (reading.Portrait >= 0) PortraitPack = FileByFolder(read[reading.Portrait], SpritePackReader.CreatePack(read[reading.Portrait]));
+        if (reading.Flag >= 0) FlagPack = FileByFolder(read[reading.Flag], SpritePackReader.CreatePack(read[reading.Flag]));
+        if (reading.ItemIcons >= 0) ItemPack = FileByFolder(read[reading.ItemIcons], SpritePackReader.CreatePack(read[reading.ItemIcons]));
 
-        // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
-        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
+        if (reading.Sounds is { } data)
         {
-            SoundPackData? data = null;
-            try
-            {
-                data = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Log.Warning($"VexaPackageManager: the sounds could not be loaded: {e.Message}");
-            }
-
-            if (data != null)
-            {
-                foreach (string error in data.Errors) Log.Warning($"Sound left out: {error}");
-                AudioPack = SoundPackReader.CreatePack(data);
-            }
+            foreach (string error in data.Errors) Log.Warning($"Sound left out: {error}");
+            AudioPack = SoundPackReader.CreatePack(data);
         }
 
         AudioPack?.SoundInit();
@@ -149,6 +125,73 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         FlagPack?.InitPack();
         ItemPack?.InitPack_NameOrigin();
         isInited = true;
+    }
+
+    [NonCloned] private Task<PackReading>? _reading;
+    [NonCloned] private int _picturesDecoded, _picturesToDecode;
+
+    /// <summary>
+    /// Starts reading every pack (decoding the pictures, reading or rendering the effects) on worker threads; the
+    /// reading touches no scene object. <see cref="Init"/> then only files what was read. Once; none without assets.
+    /// </summary>
+    public Task? Begin_Reading()
+    {
+        if (isInited || _reading != null || Assets is not { } assets || LoadTargets.Count == 0) return _reading;
+        var decoded = GameContext.Current?.Sprites;
+        _reading = Task.Run(() => Read(assets, this, decoded));
+        return _reading;
+    }
+
+    /// <summary>How far the reading begun by <see cref="Begin_Reading"/> is, 0 to 1 (pictures decoded of those listed).</summary>
+    public float ReadingProgress
+    {
+        get
+        {
+            if (isInited) return 1f;
+            int total = Volatile.Read(ref _picturesToDecode);
+            return total > 0 ? Math.Clamp(Volatile.Read(ref _picturesDecoded) / (float)total, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>What <see cref="Read"/> found: the packs in group order, each group's size, the single packs' places, the sounds.</summary>
+    private sealed record PackReading(SpritePackData[] Packs, int[] GroupSizes, int Portrait, int Flag, int ItemIcons, SoundPackData? Sounds);
+
+    /// <param name="decoded">Screen pictures decoded already (the title's mascots); their pictures are taken over, not decoded again.</param>
+    private PackReading Read(PackagedAssets assets, VexaPackageManager? progress, UiSpriteCache? decoded)
+    {
+        var groupSizes = new List<int>(LoadTargets.Count);
+        var folders = new List<string>();
+        foreach (string? target in LoadTargets)
+        {
+            if (string.IsNullOrEmpty(target)) continue;
+            IReadOnlyList<string> packs = SpritePackReader.FindPackFolders(assets, target);
+            groupSizes.Add(packs.Count);
+            folders.AddRange(packs);
+        }
+
+        int portrait = AddSingle(folders, PortraitPack, PortraitFolder, assets);
+        int flag = AddSingle(folders, FlagPack, FlagFolder, assets);
+        int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
+
+        SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders, onPlanned: progress == null ? null : total => Volatile.Write(ref progress._picturesToDecode, total),
+            onDecoded: progress == null ? null : () => Interlocked.Increment(ref progress._picturesDecoded),
+            known: decoded == null ? null : decoded.Peek);
+
+        // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
+        SoundPackData? sounds = null;
+        if (AudioPack == null && !string.IsNullOrEmpty(SoundFolder))
+        {
+            try
+            {
+                sounds = SoundPackReader.ReadClips(assets, SoundFolder, SoundCacheFolder, G_Common.DefaultBGM);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Warning($"VexaPackageManager: the sounds could not be loaded: {e.Message}");
+            }
+        }
+
+        return new PackReading(read, groupSizes.ToArray(), portrait, flag, itemIcons, sounds);
     }
 
     /// <summary>
@@ -197,8 +240,47 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
 
     public int Get_CharacterCount() => DicCharPackages.Count;
 
+    // every pack held, by the folder it was read from, for the screens' picture lookups
+    [NonCloned] private readonly Dictionary<string, SpritePack> _packsByFolder = new(StringComparer.Ordinal);
+
+    private SpritePack FileByFolder(SpritePackData data, SpritePack pack)
+    {
+        _packsByFolder.TryAdd(data.Folder, pack);
+        return pack;
+    }
+
+    /// <summary>
+    /// A picture of the pack read from that folder ("sprites/Characters/Character_1013"), by its name; none when no
+    /// pack of that folder is held (the screens then decode the folder themselves).
+    /// </summary>
+    public Sprite? Find_Sprite(string folder, string name)
+    {
+        if (!_packsByFolder.TryGetValue(folder, out var pack)) return null;
+        foreach (var sprite in pack.SpriteList)
+            if (sprite != null && sprite.Name == name) return sprite;
+        foreach (var sprite in pack.SpecialSpriteList)
+            if (sprite != null && sprite.Name == name) return sprite;
+        return null;
+    }
+
+    /// <summary>The background render of the songs the cache lacks, once started (how many it rendered).</summary>
+    public Task<int>? SoundsPrepared { get; private set; }
+
+    private readonly CancellationTokenSource _stopPreparing = new();
+
+    /// <summary>
+    /// Renders, on a worker thread, the songs the sound cache does not hold yet, the lobby's first, so that a stage's
+    /// music is read from the cache when that stage plays. Once per manager; nothing without a cache.
+    /// </summary>
+    public void Prepare_Sounds()
+    {
+        if (SoundsPrepared != null || AudioPack?.Library is not { } library) return;
+        SoundsPrepared = library.PrepareSongs(new[] { G_Common.DefaultBGM }, _stopPreparing.Token);
+    }
+
     protected override void OnDestroyed()
     {
+        _stopPreparing.Cancel();
         foreach (SpritePack pack in _groupPacks)
         {
             pack.Set_Release();
@@ -206,6 +288,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         }
 
         _groupPacks.Clear();
+        _packsByFolder.Clear();
         DicCharPackages.Clear();
         DicTilePackages.Clear();
         DicStructurePackages.Clear();
@@ -248,7 +331,11 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
 
             if (item) filed |= DicItemPackages.TryAdd(data.Name, pack);
 
-            if (filed) _groupPacks.Add(pack);
+            if (filed)
+            {
+                _groupPacks.Add(pack);
+                FileByFolder(data, pack);
+            }
             else pack.Node.DestroyImmediate(); // nobody can ask for it
         }
     }
