@@ -41,6 +41,8 @@ public sealed class SoakPlay : IDisposable
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 },
             Seed = 5,
         });
+        // the boot runs over its first frames; the title takes the tap once loading is done
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < 30 && !_parts.GameManager.LoadComplete; Thread.Sleep(1)) _headless.Step();
         _headless.Step(3);
         _headless.Tap(new Vector2(640, 360));
         _headless.Step(2);

@@ -107,6 +107,8 @@ public sealed class TableDigestTests : IDisposable
     public void On_the_real_scene_a_damaged_table_is_named_on_screen_the_title_waits_and_OK_ends_the_game(string file, string shown)
     {
         using var game = new GameSceneFixture(chosenLanguage: Vexa_Data.E_CountryCode.International, assetStorage: new OneBitFlipped(file));
+        // the boot runs over its first frames
+        for (var until = DateTime.UtcNow.AddSeconds(30); DateTime.UtcNow < until && !game.Manager.IsStoppedByTables; Thread.Sleep(1)) game.Headless.Step();
         game.Headless.Step(3);
         var message = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
         Assert.True(message.isHierarchyActiveated);
