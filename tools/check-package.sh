@@ -46,6 +46,7 @@ check_assets() {
   local n
   n="$(find "$1/assets/data" -name 'Vexa0*.bin' 2>/dev/null | wc -l)"
   [ "$n" -eq 18 ] || bad "has $n of the 18 packed tables in assets/data"
+  [ -s "$1/assets/data/tables.sha256" ] || bad "has no tables.sha256 (the digests of the packed tables) in assets/data"
   n="$(find "$1/assets/sprites" -name '*.png' 2>/dev/null | wc -l)"
   [ "$n" -ge 100 ] || bad "has only $n sprite pictures in assets/sprites"
   need "$1/assets/sounds/music/bgm0.json" "$1/assets/particles/particles.json"

@@ -18,4 +18,7 @@ public sealed class DesktopServices
     /// <summary>Folder of the packaged assets shipped beside the executable.</summary>
     public required string AssetsFolder { get; init; }
     public required RotatingFileLog LogFile { get; init; }
+
+    /// <summary>Why the game ended by itself, when it did (the launcher's exit code follows it).</summary>
+    public Vexa.Game.GameStop? StopReason { get; set; }
 }

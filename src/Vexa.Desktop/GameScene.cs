@@ -40,6 +40,7 @@ public static class GameScene
             Window = services.Window,
             Language = services.Options.Language,
             GameServices = MakeGameServices(services, context),
+            Stopped = stop => services.StopReason = stop,
         };
     }
 

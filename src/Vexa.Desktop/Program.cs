@@ -48,6 +48,25 @@ namespace Vexa.Desktop
                 return ExitCodes.DataFolderUnusable;
             }
 
+            // one copy of the game per data folder: a second one would write over the first one's saves
+            FolderLock? folderLock;
+            try
+            {
+                folderLock = FolderLock.TryTake(dataFolder.Root);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+                return ExitCodes.DataFolderUnusable;
+            }
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"Tarn Vexa is already running with the data folder {dataFolder.Root}. " +
+                                        "Close that copy first, or start this one with another --data-dir.");
+                return ExitCodes.AlreadyRunning;
+            }
+            using var heldFolder = folderLock;
+
             using var logFile = new RotatingFileLog(dataFolder.LogFolder);
             void OnLog(LogLevel level, string message, string stackTrace)
             {
@@ -78,15 +97,8 @@ namespace Vexa.Desktop
             InputScript? script = null;
             if (options.InputScript is { } scriptPath)
             {
-                string? problem;
-                try
-                {
-                    (script, problem) = InputScript.Parse(DiskStorage.Shared.ReadAllText(scriptPath));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    problem = e.Message;
-                }
+                var (text, problem) = InputScript.ReadFile(DiskStorage.Shared, scriptPath);
+                if (text != null) (script, problem) = InputScript.Parse(text);
 
                 if (script == null)
                 {
@@ -100,6 +112,7 @@ namespace Vexa.Desktop
 
             DesktopGame? window = null;
             ScriptedInputClient? scripted = null;
+            DesktopServices? madeServices = null;
             try
             {
                 window = new DesktopGame(options, game =>
@@ -117,6 +130,7 @@ namespace Vexa.Desktop
                         AssetsFolder = Path.Combine(AppContext.BaseDirectory, "assets"),
                         LogFile = logFile,
                     };
+                    madeServices = services;
                     if (!DiskStorage.Shared.FolderExists(services.AssetsFolder)) Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
@@ -150,7 +164,17 @@ namespace Vexa.Desktop
                 Console.Error.WriteLine(failure);
                 return ExitCodes.BadArguments;
             }
-            if (window.ScreenshotFailed || scripted is { ShotFailed: true }) return ExitCodes.ScreenshotFailed;
+            if (madeServices?.StopReason is Vexa.Game.GameStop.DamagedTables)
+            {
+                Console.Error.WriteLine("Some of the game's files are damaged (the lines above and the log name them): reinstall the game.");
+                return ExitCodes.DamagedTables;
+            }
+            if (window.ScreenshotFailed || scripted is { ShotFailed: true })
+            {
+                foreach (string why in window.Screenshots.Failures) Console.Error.WriteLine(why);
+                if (window.Screenshots.Failures.Count == 0) Console.Error.WriteLine("The screenshot could not be written in time.");
+                return ExitCodes.ScreenshotFailed;
+            }
             Log.Info($"Tarn Vexa closed after {window.FramesDrawn} frames.");
             return ExitCodes.Ok;
         }

@@ -35,7 +35,7 @@ public sealed class TableAssetTests : IDisposable
         var stale = TablePacker.FindStale(TableFixture.ShippedSourceDir, TableFixture.ShippedPackedDir);
         Assert.True(stale.Count == 0, "out of date: " + string.Join(", ", stale) + " - repack with: dotnet run --project tools/Vexa.TablePacker");
         var packed = Directory.GetFiles(TableFixture.ShippedPackedDir).Select(path => Path.GetFileName(path)).Order().ToList();
-        Assert.Equal(G_ConstValue.Key_FileNames.ToList(), packed);
+        Assert.Equal(G_ConstValue.Key_FileNames.Append(TableManifest.FileName).Order(StringComparer.Ordinal).ToList(), packed.Order(StringComparer.Ordinal).ToList());
     }
 
     public static TheoryData<string, Type> Files => new()

@@ -24,7 +24,8 @@ public sealed class TablePackerTests : IDisposable
     public void Packing_is_deterministic_and_rewrites_only_changed_files()
     {
         var first = TablePacker.PackAll(_source, _output);
-        Assert.Equal(18, first.Count);
+        Assert.Equal(19, first.Count); // the 18 tables and their digests
+        Assert.Equal(DataKit.TableManifest.FileName, first[^1].FileName);
         Assert.All(first, table => Assert.True(table.Changed));
         var bytes = Directory.GetFiles(_output).Order().Select(File.ReadAllBytes).ToList();
 
@@ -40,9 +41,10 @@ public sealed class TablePackerTests : IDisposable
         TablePacker.PackAll(_source, _output);
         var config = Path.Combine(_source, "Config.json");
         File.WriteAllText(config, File.ReadAllText(config).Replace("5.0", "4.5"));
-        Assert.Equal(new[] { "Vexa003.bin" }, TablePacker.FindStale(_source, _output));
+        // the table and the digests beside it
+        Assert.Equal(new[] { "Vexa003.bin", DataKit.TableManifest.FileName }, TablePacker.FindStale(_source, _output));
         File.Delete(Path.Combine(_output, "Vexa010.bin"));
-        Assert.Equal(new[] { "Vexa003.bin", "Vexa010.bin" }, TablePacker.FindStale(_source, _output));
+        Assert.Equal(new[] { "Vexa003.bin", "Vexa010.bin", DataKit.TableManifest.FileName }, TablePacker.FindStale(_source, _output));
     }
 
     public static TheoryData<string, string, string, string> BrokenSources => new()

@@ -49,6 +49,12 @@ public static class TablePacker
                 throw new IOException($"Could not write {target}.");
             results.Add(new PackedTable(entry.FileName, records, bytes.Length, changed));
         }
+        // the digests beside the packs, which the game checks each table against before it loads it
+        var manifest = System.Text.Encoding.UTF8.GetBytes(TableManifest.Write(packed.Select(p => (p.Entry.FileName, p.Bytes))));
+        var manifestPath = Path.Combine(outputDir, TableManifest.FileName);
+        bool manifestChanged = !File.Exists(manifestPath) || !File.ReadAllBytes(manifestPath).AsSpan().SequenceEqual(manifest);
+        if (manifestChanged) DataIO.Save(manifestPath, new[] { manifest });
+        results.Add(new PackedTable(TableManifest.FileName, packed.Count, manifest.Length, manifestChanged));
         return results;
     }
 
@@ -56,12 +62,17 @@ public static class TablePacker
     public static IReadOnlyList<string> FindStale(string sourceDir, string outputDir)
     {
         var stale = new List<string>();
-        foreach (var (entry, _, bytes) in BuildAll(sourceDir))
+        var built = BuildAll(sourceDir);
+        foreach (var (entry, _, bytes) in built)
         {
             var target = Path.Combine(outputDir, entry.FileName);
             if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes))
                 stale.Add(entry.FileName);
         }
+        var manifest = System.Text.Encoding.UTF8.GetBytes(TableManifest.Write(built.Select(b => (b.Entry.FileName, b.Bytes))));
+        var manifestPath = Path.Combine(outputDir, TableManifest.FileName);
+        if (!File.Exists(manifestPath) || !File.ReadAllBytes(manifestPath).AsSpan().SequenceEqual(manifest))
+            stale.Add(TableManifest.FileName);
         return stale;
     }
 

@@ -31,6 +31,30 @@ public sealed class InputScript
 
     public const string Expected = "expected 'FRAME tap X Y', 'FRAME key NAME', 'FRAME press NODE', 'FRAME shot FILE' or 'FRAME drag X1 Y1 X2 Y2 [FRAMES]' with FRAME of at least 1";
 
+    /// <summary>The largest script read (1 MiB: some fifty thousand steps); a longer file, or an endless one, is refused.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// The script file's text, read up to <see cref="MaxBytes"/> (a device such as /dev/zero reports no length, so
+    /// the count is of the bytes read); or why it cannot be used.
+    /// </summary>
+    public static (string? Text, string? Problem) ReadFile(Vexa.Seams.IFileStorage storage, string path)
+    {
+        try
+        {
+            using var stream = storage.OpenRead(path);
+            var buffer = new byte[MaxBytes + 1];
+            int total = 0, read;
+            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+            if (total > MaxBytes) return (null, $"the file is larger than {MaxBytes / (1 << 20)} MiB; a script is one short step a line");
+            return (System.Text.Encoding.UTF8.GetString(buffer, 0, total).TrimStart('\uFEFF'), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, e.Message);
+        }
+    }
+
     public InputScript(IReadOnlyList<Step> steps) => Steps = steps.OrderBy(s => s.Frame).ToArray();
 
     public IReadOnlyList<Step> Steps { get; }

@@ -102,7 +102,15 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         catch (UnauthorizedAccessException) { }
 
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        DiskStorage.Shared.WriteAtomic(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(id)));
+        try
+        {
+            DiskStorage.Shared.WriteAtomic(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(id)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk or a read-only folder: this start keeps the new id in memory, the next one tries again
+            Vexa.Engine.Log.Warning($"The device id could not be kept in {path} ({e.Message}); it holds for this start only.");
+        }
         return id;
     }
 }

@@ -20,7 +20,16 @@ public sealed class PngScreenCapture : IScreenCapture
     private readonly List<Task> _running = new();
     private readonly List<(string Path, Action<bool>? Callback)> _requests = new();
 
-    public PngScreenCapture(Action<string> log) => _log = log;
+    private readonly ConcurrentQueue<string> _failures = new();
+
+    public PngScreenCapture(Action<string> log) => _log = message =>
+    {
+        _failures.Enqueue(message);
+        log(message);
+    };
+
+    /// <summary>Why captures failed so far, in order (the launcher repeats them on stderr).</summary>
+    public IReadOnlyList<string> Failures => _failures.ToArray();
 
     public bool HasPendingRequest => _requests.Count > 0;
 

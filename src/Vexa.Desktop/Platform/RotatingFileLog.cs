@@ -14,15 +14,16 @@ public sealed class RotatingFileLog : IDisposable
     public const int KeptFiles = 5;
 
     private readonly object _gate = new();
-    private readonly IFileStorage _storage = DiskStorage.Shared;
+    private readonly IFileStorage _storage;
     private readonly string _folder;
     private readonly long _maxBytes;
     private readonly string _fileName;
     private StreamWriter? _writer;
     private bool _broken;
 
-    public RotatingFileLog(string folder, long maxBytes = MaxBytes, string fileName = FileName)
+    public RotatingFileLog(string folder, long maxBytes = MaxBytes, string fileName = FileName, IFileStorage? storage = null)
     {
+        _storage = storage ?? DiskStorage.Shared;
         _folder = folder;
         _maxBytes = maxBytes;
         _fileName = fileName;
@@ -57,6 +58,8 @@ public sealed class RotatingFileLog : IDisposable
                 // logging must never take the game down; say it once on the console
                 _broken = true;
                 Console.Error.WriteLine($"Log file disabled: {e.Message}");
+                // what the writer still holds cannot reach the disk either: dropped now, so closing cannot fail
+                CloseQuietly();
             }
         }
     }
@@ -75,12 +78,33 @@ public sealed class RotatingFileLog : IDisposable
         _storage.Move(CurrentPath, Numbered(1));
     }
 
+    /// <summary>Closes the file; a disk that fails at this last flush (full, gone) costs the unwritten lines, never the quit.</summary>
     public void Dispose()
     {
-        lock (_gate)
+        lock (_gate) CloseQuietly();
+    }
+
+    private void CloseQuietly()
+    {
+        var writer = _writer;
+        _writer = null;
+        if (writer == null) return;
+        try
         {
-            _writer?.Dispose();
-            _writer = null;
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            try
+            {
+                writer.BaseStream.Dispose();
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // the handle is released by the runtime; nothing more can be done with this file
+            }
+            if (!_broken) Console.Error.WriteLine($"Log file: the last lines were not written ({e.Message})");
+            _broken = true;
         }
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class DataManager
     // ---- configuration (fields) -----------------------------------------------------------------
     internal readonly Data_Config ConfigData = new();
 
+    /// <summary>Whether the last table file read gave its wrapper (set by <see cref="Local_LoadTable"/>).</summary>
+    private bool _tableLoaded;
+
     /// <summary>Loads every table file in order; a file that fails leaves its table empty and the next one loads.</summary>
     internal void Get_TableDatas() => Get_TableDatas(G_ConstValue.Key_FileNames);
 
@@ -21,16 +24,20 @@ public sealed partial class DataManager
             return;
         }
 
+        Read_TableManifest();
         foreach (var name in fileNames)
         {
+            if (!Check_TableFile(name)) continue;
             try
             {
+                _tableLoaded = false;
                 GameTableData_Setting(name, name);
+                Fail_TableLoad(name, _tableLoaded);
             }
             catch (Exception e)
             {
                 // one broken table must not keep the others from loading
-                Log.Warning($"Table {name} did not load: {e.GetType().Name}: {e.Message}");
+                Fail_Table(name, $"it does not load ({e.GetType().Name}: {e.Message})");
             }
         }
     }
@@ -74,6 +81,7 @@ public sealed partial class DataManager
     {
         var wrapper = DataIO.LoadData_StreamingAsset<TWrapper>(_DataPath, DecryptSave, _tableReader);
         bool success = wrapper != null;
+        _tableLoaded = success;
         if (wrapper != null) Set_Data(wrapper.Get_Container<TRecord>(), _SetData, InitHandle);
         resultAction?.Invoke(success);
     }

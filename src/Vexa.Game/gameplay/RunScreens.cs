@@ -66,6 +66,9 @@ public interface IGoodsBar
 public interface IMessageScreen
 {
     void Active_PopMessage(int LabelNum_IDX, bool Active_CharacterImg);
+
+    /// <summary>Shows a ready-made text.</summary>
+    void Active_PopMessage(string text, bool Active_CharacterImg);
 }
 
 /// <summary>The title's loading gauge.</summary>

@@ -63,6 +63,7 @@ public sealed partial class VexaGameManager
         Boot_DataHooks();
         Boot_Language();
         LoadingValue += 0.1f;
+        if (Boot_TableCheck()) yield break; // broken content: the message, then the end
 
         // 5. sound: the mixer, the clip lookup, then the channels
         Boot_Sound();

@@ -55,6 +55,12 @@ public sealed class GameContext
     /// </summary>
     public E_CountryCode? Language { get; init; }
 
+    /// <summary>
+    /// Told why the game ends when it cannot go on (the host then quits): the desktop turns it into its exit code.
+    /// None: the host only quits.
+    /// </summary>
+    public Action<GameStop>? Stopped { get; init; }
+
     /// <summary>Sign-in, the cloud save slot, leaderboards and achievements; without them the platform manager signs nobody in.</summary>
     public IGameServices? GameServices { get; init; }
 

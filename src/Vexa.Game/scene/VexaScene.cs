@@ -100,6 +100,7 @@ public static class VexaScene
         context ??= new GameContext();
         host.MakeCurrent();
         host.SetService(context);
+        DataManager.Connect_DataKitLog();
         RegisterPageTemplates(templatePrefix);
         if (mixer != null) PrepareMixer(mixer);
 

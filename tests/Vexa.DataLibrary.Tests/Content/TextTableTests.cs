@@ -31,6 +31,7 @@ public partial class TextTableTests
         { 100207, 2, "quest popup: runs counted, runs needed" },
         { 100306, 2, "leaderboard: own rank, own best" },
         { 100322, 1, "achievement page: progress in per cent" },
+        { 100890, 1, "damaged-files message: the names of the damaged table files" },
         { 100900, 2, "revive popup: gold held, the price 200" },
         { 100901, 1, "challenge result: the level number" },
         { 100902, 1, "challenge result: the level a win opened" },

@@ -17,8 +17,14 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set for the game (a null value removes one it would inherit).</param>
     public GameProcess(string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+        : this(ExecutablePath(), display, dataDir, environment, arguments)
     {
-        var info = new ProcessStartInfo(ExecutablePath())
+    }
+
+    /// <param name="executable">Another build of the game (a copy with changed assets).</param>
+    public GameProcess(string executable, string? display, string dataDir, IReadOnlyDictionary<string, string?> environment, string[] arguments)
+    {
+        var info = new ProcessStartInfo(executable)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

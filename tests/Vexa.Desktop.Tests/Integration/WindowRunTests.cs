@@ -162,6 +162,74 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_stops_with_exit_6()
+    {
+        Directory.CreateDirectory(DataDir);
+        // this test process holds the folder as a running game would
+        using var held = Vexa.Seams.FolderLock.TryTake(DataDir);
+        Assert.NotNull(held);
+        using var game = new GameProcess(null, DataDir, "--frames", "30", "--time-server", "127.0.0.1");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 6, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("already running with the data folder", game.Output);
+        Assert.False(File.Exists(Path.Combine(DataDir, "Infos.bin")), "the second copy touched the saves");
+    }
+
+    [Fact]
+    public void An_endless_input_script_is_refused_with_exit_2_instead_of_filling_the_memory()
+    {
+        if (!File.Exists("/dev/zero")) return; // no such device on this system
+        using var game = new GameProcess(null, DataDir, "--frames", "30", "--time-server", "127.0.0.1", "--input-script", "/dev/zero");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 2, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("--input-script /dev/zero: the file is larger than 1 MiB", game.Output);
+    }
+
+    [XvfbFact]
+    public void A_screenshot_into_a_folder_stops_with_exit_5_and_says_why_on_stderr()
+    {
+        using var x = new XvfbServer();
+        string folder = Path.Combine(_temp, "pictures");
+        Directory.CreateDirectory(folder);
+        using var game = new GameProcess(x.Display, DataDir, "--frames", "30", "--screenshot", folder, "--time-server", "127.0.0.1");
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 5, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains($"Screenshot not written to {folder}", game.Output);
+    }
+
+    [XvfbFact]
+    public void A_damaged_table_file_is_named_on_stderr_and_the_game_ends_with_exit_7_at_the_message()
+    {
+        // a copy of the built game whose analytics table has one bit flipped
+        string copy = Path.Combine(_temp, "game");
+        string built = Path.GetDirectoryName(GameProcess.ExecutablePath())!;
+        foreach (string dir in Directory.GetDirectories(built, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(built, copy));
+        foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(built, copy));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(copy, "TarnVexa"), File.GetUnixFileMode(GameProcess.ExecutablePath()));
+        string table = Path.Combine(copy, "assets", "data", "Vexa004.bin");
+        byte[] bytes = File.ReadAllBytes(table);
+        bytes[bytes.Length / 2] ^= 0x04;
+        File.WriteAllBytes(table, bytes);
+        string scriptPath = Path.Combine(_temp, "ok.txt");
+        File.WriteAllText(scriptPath, "90 press Btn_OK\n");
+
+        using var x = new XvfbServer();
+        using var game = new GameProcess(Path.Combine(copy, OperatingSystem.IsWindows() ? "TarnVexa.exe" : "TarnVexa"), x.Display, DataDir, new Dictionary<string, string?>(),
+                                         new[] { "--frames", "600", "--time-server", "127.0.0.1", "--input-script", scriptPath });
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 7, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("Table Vexa004.bin cannot be used: its content differs from its digest (damaged).", game.Output);
+        Assert.Contains("Table Vexa004.bin cannot be used", LogText);
+        Assert.DoesNotContain("closed after 600 frames", LogText);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_stops_with_exit_4_and_says_why()
     {
         string shot = Path.Combine(_temp, "blind.png");

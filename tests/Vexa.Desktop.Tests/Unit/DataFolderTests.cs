@@ -57,6 +57,24 @@ public class DataFolderTests : IDisposable
         Assert.Equal(replaced, new DesktopDeviceInfo(folder).DeviceId);
     }
 
+    [Fact]
+    public void A_device_id_that_cannot_be_written_holds_for_this_start_and_the_start_goes_on()
+    {
+        Directory.CreateDirectory(_temp);
+        string blocker = Path.Combine(_temp, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var device = new DesktopDeviceInfo(new FolderUnder(blocker));
+        Assert.Matches("^[0-9a-f]{32}$", device.DeviceId);
+        Assert.False(File.Exists(Path.Combine(blocker, DesktopDeviceInfo.DeviceIdFileName)));
+    }
+
+    /// <summary>A data folder whose files would lie under <paramref name="Root"/>, which may be a plain file.</summary>
+    private sealed record FolderUnder(string Root) : Vexa.Game.Services.IDataFolder
+    {
+        public string LogFolder => Root;
+        public string PathOf(string fileName) => Path.Combine(Root, fileName);
+    }
+
     [Theory]
     [InlineData("ko_KR.UTF-8", null, null, null, "ko-KR")]
     [InlineData("en_US.UTF-8", "ja_JP.UTF-8", null, null, "ja-JP")]    // LC_ALL wins

@@ -1,5 +1,6 @@
 using StbImageSharp;
 using Vexa.Desktop.Platform;
+using Vexa.Desktop.Tests.Fixtures;
 
 namespace Vexa.Desktop.Tests.Unit;
 
@@ -23,6 +24,16 @@ public class FileOutputTests : IDisposable
         Assert.All(Directory.GetFiles(_temp), f => Assert.True(new FileInfo(f).Length < 400));
         // the newest rotated file holds the lines just before the current file's
         Assert.DoesNotContain("line 000", File.ReadAllText(Path.Combine(_temp, "tarnvexa.1.log")));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_drops_its_lines_and_closes_without_throwing()
+    {
+        var log = new RotatingFileLog(_temp, storage: new FullDiskStorage());
+        log.Write("Info", "the first line finds no space");
+        log.Write("Info", "nor does the second");
+        log.Dispose(); // at quit: the game once ended with exit 134 here
+        log.Dispose();
     }
 
     [Fact]

@@ -123,6 +123,47 @@ public sealed class InputScriptTests
         Assert.StartsWith(where, error);
     }
 
+    public static TheoryData<string, string?> ScriptFiles => new()
+    {
+        { "/dev/zero", "larger than 1 MiB" },      // endless: once an OutOfMemoryException
+        { "too-long.txt", "larger than 1 MiB" },
+        { "missing.txt", "missing.txt" },
+        { "bom.txt", null },
+        { "just-right.txt", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptFiles))]
+    public void A_script_file_is_read_up_to_its_cap(string name, string? problem)
+    {
+        if (name == "/dev/zero" && !File.Exists(name)) return; // no such device on this system
+        string folder = Path.Combine(Path.GetTempPath(), "vexa-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string path = name.StartsWith('/') ? name : Path.Combine(folder, name);
+            if (name == "too-long.txt") File.WriteAllText(path, "10 key Left\n" + new string('#', InputScript.MaxBytes));
+            if (name == "bom.txt") File.WriteAllText(path, "10 tap 1 2\n", new System.Text.UTF8Encoding(true));
+            if (name == "just-right.txt") File.WriteAllText(path, ("10 tap 1 2\n" + new string('#', InputScript.MaxBytes)).Substring(0, InputScript.MaxBytes));
+
+            var (text, why) = InputScript.ReadFile(Vexa.Seams.DiskStorage.Shared, path);
+            if (problem != null)
+            {
+                Assert.Null(text);
+                Assert.Contains(problem, why);
+                return;
+            }
+            Assert.Null(why);
+            var (script, error) = InputScript.Parse(text!);
+            Assert.Null(error);
+            Assert.Equal(new Vector2(1, 2), Assert.Single(script!.Steps).Position);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Taps_arrive_on_their_frame_and_keys_are_released_one_frame_later()
     {

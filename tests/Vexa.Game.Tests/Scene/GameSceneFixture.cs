@@ -24,10 +24,12 @@ public sealed class GameSceneFixture : IDisposable
 
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
+    /// <param name="assetStorage">How the shipped assets are read (the disk unless a test damages a file).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
-                            IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500)
+                            IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
+                            IFileStorage? assetStorage = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -62,7 +64,7 @@ public sealed class GameSceneFixture : IDisposable
         {
             DataFolder = new TestFolder(DataFolder),
             CacheFolder = soundCache,
-            Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
+            Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets"), assetStorage),
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = receiveTimeoutMs, TimeZone = TimeZoneInfo.Utc },
             Links = Links,
             Clipboard = Clipboard,
