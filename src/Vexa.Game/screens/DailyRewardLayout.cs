@@ -29,14 +29,14 @@ public static class DailyRewardLayout
         var board = boardImage.Node;
         var title = AddImage(board, "Img_Ribbon", UiSprites.Get("Common", ribbon), Top, new Vector2(0, 40), new Vector2(460, 90));
         page.Label_Title = AddText(title.Node, "Label_Title", titleNumber, Center, new Vector2(0, 6), new Vector2(420, 56), 34);
-        page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-20, -20), new Vector2(72, 72));
+        page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-14, -14), new Vector2(72, 72));
 
         int rows = (dayCount + columns - 1) / columns;
         var cell = DaySize * dayScale;
-        const float gap = 10f;
+        const float gap = 12f;
         float width = columns * cell.X + (columns - 1) * gap;
         float height = rows * cell.Y + (rows - 1) * gap;
-        var days = Place(board, "RewardList", Center, new Vector2(0, 40), new Vector2(width, height));
+        var days = Place(board, "RewardList", Center, new Vector2(0, 26), new Vector2(width, height));
         for (int k = 0; k < dayCount; k++)
         {
             int row = k / columns, column = k % columns;
@@ -70,7 +70,9 @@ public static class DailyRewardLayout
         form.Label_Day = AddText(node, "Label_Day", Form_DailyReward.LabelNum_Day, Top, new Vector2(0, -6), new Vector2(124, 34), 24);
         form.Img_Reward = AddImage(node, "Img_Reward", UiSprites.Get("Icons", "Sprite_Gold"), Center, new Vector2(0, -6), new Vector2(76, 76));
         form.Img_Reward.PreserveAspect = true;
-        form.Label_Amount = AddLabel(node, "Label_Amount", Bottom, new Vector2(0, 10), new Vector2(124, 36), 26, TextAnchor.MiddleCenter, Ink, outline: false);
+        form.Label_Amount = AddLabel(node, "Label_Amount", Bottom, new Vector2(0, 10), new Vector2(112, 36), 25, TextAnchor.MiddleCenter, Ink, outline: false);
+        // a long stage name shrinks to fit its card
+        form.Label_Amount.MinFontSize = 12f;
         var stamp = AddImage(node, "Img_Rewarded", UiSprites.Get("DailyReward", "Img_Rewarded"), Center, new Vector2(0, -6), new Vector2(112, 112));
         form.Img_Rewarded = stamp;
         stamp.Node.SetActive(false);

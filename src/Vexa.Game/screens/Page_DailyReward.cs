@@ -10,9 +10,12 @@ public sealed class Page_DailyReward : DailyRewardPage
     public const string TemplatePath = "Page_DailyReward";
     public const int LabelNum_Title = 100122, DayCount = 7;
 
+    /// <summary>Cards are drawn a little over their full size, the week in one row.</summary>
+    public const float DayScale = 1.06f;
+
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + TemplatePath, Build);
 
-    public static Node Build() => DailyRewardLayout.Build<Page_DailyReward>(E_PageName.DailyReward, LabelNum_Title, DayCount, 7, 1f, "Ribbon_Blue");
+    public static Node Build() => DailyRewardLayout.Build<Page_DailyReward>(E_PageName.DailyReward, LabelNum_Title, DayCount, 7, DayScale, "Ribbon_Blue");
 
     public override int SeriesIndex => 0;
 

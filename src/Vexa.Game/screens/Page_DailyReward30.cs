@@ -14,7 +14,7 @@ public sealed class Page_DailyReward30 : DailyRewardPage
     public const int LabelNum_Title = 100123, DayCount = 28;
 
     /// <summary>Cards are drawn at this share of their full size, ten to a row.</summary>
-    public const float DayScale = 0.72f;
+    public const float DayScale = 0.67f;
 
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + TemplatePath, Build);
 

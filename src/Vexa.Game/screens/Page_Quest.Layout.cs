@@ -82,9 +82,9 @@ public sealed partial class Page_Quest
         form.Label_QuestDesc = AddText(node, "Label_QuestDesc", 0, TopLeft, new Vector2(30, -58), new Vector2(560, 44), 22, TextAnchor.MiddleLeft, Ink, outline: false);
         form.Label_RepeatCount = AddLabel(node, "Label_RepeatCount", Center, new Vector2(130, 0), new Vector2(140, 44), 26, TextAnchor.MiddleCenter, Ink, outline: false);
         form.Img_Quest_Passive_Icon = AddImage(node, "Img_Quest_Passive_Icon", null, Center, new Vector2(220, 20), new Vector2(40, 40));
-        form.Label_Passive_Amount = AddLabel(node, "Label_Passive_Amount", Center, new Vector2(280, 20), new Vector2(90, 36), 22, TextAnchor.MiddleLeft, Ink, outline: false);
+        form.Label_Passive_Amount = AddLabel(node, "Label_Passive_Amount", Center, new Vector2(294, 20), new Vector2(90, 36), 22, TextAnchor.MiddleLeft, Ink, outline: false);
         form.Img_Reward_Icon = AddImage(node, "Img_Reward_Icon", UiSprites.Get("Icons", "Sprite_Gold"), Center, new Vector2(220, -24), new Vector2(40, 40));
-        form.Label_Reward_Amount = AddLabel(node, "Label_Reward_Amount", Center, new Vector2(280, -24), new Vector2(90, 36), 22, TextAnchor.MiddleLeft, Ink, outline: false);
+        form.Label_Reward_Amount = AddLabel(node, "Label_Reward_Amount", Center, new Vector2(294, -24), new Vector2(90, 36), 22, TextAnchor.MiddleLeft, Ink, outline: false);
         form.Btn_Get = AddButton(node, "Btn_Get", UiSprites.Get("Quest", "Sprite_Reward_Processing"), Right, new Vector2(-24, 0), new Vector2(170, 76));
         form.Img_GetBtn = form.Btn_Get.Node.GetComponent<Image>();
         form.Label_Get = AddText(form.Btn_Get.Node, "Label_Get", Form_Quest.LabelNum_Processing, Center, new Vector2(0, 3), new Vector2(156, 52), 24);

@@ -26,7 +26,10 @@ internal sealed class GameSceneShot : IDisposable
 
     /// <param name="systemLanguage">The device's language tag ("ja-JP"), which a new save takes; none keeps Korean.</param>
     /// <param name="titleShot">A file name: the title is drawn into it before the lobby is entered.</param>
-    public GameSceneShot(GpuFixture gpu, int seed, string? systemLanguage = null, string? titleShot = null)
+    /// <param name="timeServerPort">A loopback time server's port: the boot reads the network date (a new day).</param>
+    /// <param name="analytics">The analytics of the scene, made for its data folder.</param>
+    public GameSceneShot(GpuFixture gpu, int seed, string? systemLanguage = null, string? titleShot = null,
+                         int? timeServerPort = null, Func<string, IAnalytics>? analytics = null)
     {
         _gpu = gpu;
         Directory.CreateDirectory(_data);
@@ -37,8 +40,9 @@ internal sealed class GameSceneShot : IDisposable
         {
             DataFolder = new Folder(_data),
             Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
-            // no time server: the boot goes on without network time
-            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc },
+            // without a time server the boot goes on without network time
+            NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = timeServerPort ?? 9, ReceiveTimeoutMs = 200, TimeZone = TimeZoneInfo.Utc },
+            Analytics = analytics?.Invoke(_data),
             Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
@@ -52,6 +56,9 @@ internal sealed class GameSceneShot : IDisposable
     }
 
     public HeadlessHost Headless { get; }
+
+    /// <summary>The scene's data folder.</summary>
+    public string DataFolder => _data;
 
     public VexaSceneParts Parts { get; }
 
