@@ -115,6 +115,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         }
     }
 
+    /// <summary>Size of the picture while windowed (the size it had before going full screen, while full screen).</summary>
+    public (int Width, int Height) WindowedSize =>
+        _graphics.IsFullScreen ? (_windowedWidth, _windowedHeight) : (Window.ClientBounds.Width, Window.ClientBounds.Height);
+
+    /// <summary>
+    /// Puts back the window the player left: its size (no larger than the screen, no smaller than 320 x 180) and full
+    /// screen or not. A mode chosen on the command line (--windowed, --fullscreen) wins: then nothing is put back.
+    /// </summary>
+    public void Restore(int width, int height, bool fullscreen)
+    {
+        if (_options.WindowMode != WindowModeRequest.Default) return;
+        var display = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _windowedWidth = Math.Clamp(width, 320, Math.Max(320, display.Width));
+        _windowedHeight = Math.Clamp(height, 180, Math.Max(180, display.Height));
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+            _graphics.ApplyChanges();
+        }
+        if (fullscreen != _graphics.IsFullScreen) ToggleFullscreen();
+    }
+
     public void ToggleFullscreen()
     {
         if (!_graphics.IsFullScreen)

@@ -15,7 +15,7 @@ namespace Vexa.Engine;
 /// <item>fixed steps of 0.02 s game time, as many as the accumulator holds: FixedUpdate, then tasks waiting for a fixed step;</item>
 /// <item>Update;</item>
 /// <item>tasks waiting for the next frame, game seconds, real seconds or a condition;</item>
-/// <item>LateUpdate, then tweens, then animators, particles and scroll inertia;</item>
+/// <item>LateUpdate, then tweens, then animators, particles, scroll inertia and tween followers;</item>
 /// <item>the draw into the given <see cref="DrawList"/>, when one is given;</item>
 /// <item>tasks waiting for the end of the frame;</item>
 /// <item>nodes destroyed with the deferred <see cref="Node.Destroy()"/>.</item>
@@ -220,7 +220,7 @@ public sealed class EngineHost
         if (info.Update) _updates.Add(c, ref c.UpdateIndex);
         if (info.FixedUpdate) _fixedUpdates.Add(c, ref c.FixedIndex);
         if (info.LateUpdate) _lateUpdates.Add(c, ref c.LateIndex);
-        if (c is IEngineAnimated) _animated.Add(c, ref c.AnimationIndex);
+        if (c is IEngineAnimated or Tweening.ITweenFollower) _animated.Add(c, ref c.AnimationIndex);
     }
 
     internal void Unregister(Component c)
@@ -255,6 +255,10 @@ public sealed class EngineHost
     private readonly struct AnimateCall(GameTime time) : IComponentCall
     {
         public string Name => "animation";
-        public void Invoke(Component c) => ((IEngineAnimated)c).Advance(time);
+        public void Invoke(Component c)
+        {
+            if (c is IEngineAnimated animated) animated.Advance(time);
+            else ((Tweening.ITweenFollower)c).FollowTweens();
+        }
     }
 }

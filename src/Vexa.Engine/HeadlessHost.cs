@@ -92,6 +92,15 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>A keyboard key by name ("A", "J", "Escape") down for one frame, then up in the next, through the key map.</summary>
+    public void PressNamedKey(string keyName)
+    {
+        Host.Input.NamedKeyDown(keyName);
+        Step();
+        Host.Input.NamedKeyUp(keyName);
+        Step();
+    }
+
     /// <summary>Draws the scene as it is now (no time passes) into premultiplied RGBA8 pixels (top row first), scaled to <paramref name="width"/> x <paramref name="height"/>.</summary>
     public byte[] RenderPixels(int width = Canvas.Width, int height = Canvas.Height)
     {

@@ -41,7 +41,20 @@ public sealed class DiskStorage : IFileStorage
     /// the same cache file), this one writes beside under a name of its own ("target.PID-N.tmp") instead; each rename
     /// puts a complete file in place and the last one stays.
     /// </summary>
-    public void WriteAtomic(string path, Action<Stream> write)
+    public void WriteAtomic(string path, Action<Stream> write) => WriteBeside(path, write, ownerOnly: false);
+
+    /// <summary>
+    /// The atomic write for an owner-only file: on Unix the file beside is set to mode 0600 (owner read and write)
+    /// through its open handle before anything is written, so the secret is never readable by others, not even for a
+    /// moment, and the rename keeps that mode on the target. On Windows the file keeps the folder's permissions (the
+    /// data folder is in the user's own profile).
+    /// </summary>
+    public void WriteAtomicPrivate(string path, Action<Stream> write) => WriteBeside(path, write, ownerOnly: true);
+
+    /// <summary>Owner read and write, nothing for the group or others.</summary>
+    public const UnixFileMode OwnerOnlyMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static void WriteBeside(string path, Action<Stream> write, bool ownerOnly)
     {
         ArgumentNullException.ThrowIfNull(write);
         var target = Path.GetFullPath(path);
@@ -65,6 +78,7 @@ public sealed class DiskStorage : IFileStorage
         {
             using (file)
             {
+                if (ownerOnly && !OperatingSystem.IsWindows()) File.SetUnixFileMode(file.SafeFileHandle, OwnerOnlyMode);
                 write(file);
                 file.Flush(flushToDisk: true);
             }

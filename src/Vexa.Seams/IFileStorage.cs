@@ -31,6 +31,13 @@ public interface IFileStorage
     /// </summary>
     void WriteAtomic(string path, Action<Stream> write);
 
+    /// <summary>
+    /// <see cref="WriteAtomic"/> for a file only its owner may read or write (a sign-in token): on Unix the file is
+    /// made with mode 0600 before any byte goes in, and keeps it when it replaces the target. Where files have no
+    /// owner-only mode (an in-memory store) it is the plain atomic write.
+    /// </summary>
+    void WriteAtomicPrivate(string path, Action<Stream> write) => WriteAtomic(path, write);
+
     /// <summary>Renames a file; fails when the target exists.</summary>
     void Move(string from, string to);
 

@@ -16,6 +16,8 @@ public sealed class RecordingSink : IInputSink
     public void Scroll(Vector2 canvasPosition, Vector2 delta) => Events.Add($"scroll {P(canvasPosition)} {delta.Y}");
     public void KeyDown(InputKey key) => Events.Add($"key+ {key}");
     public void KeyUp(InputKey key) => Events.Add($"key- {key}");
+    public void NamedKeyDown(string keyName) => Events.Add($"name+ {keyName}");
+    public void NamedKeyUp(string keyName) => Events.Add($"name- {keyName}");
 
     public List<string> Take()
     {

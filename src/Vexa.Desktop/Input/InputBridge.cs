@@ -9,6 +9,7 @@ namespace Vexa.Desktop.Input;
 /// <summary>
 /// Turns the window's mouse, touch, keyboard and gamepad state into the engine's pointer and key events, once per
 /// update. Window pixels become canvas pixels through the letterbox. F11 and Alt+Enter toggle fullscreen here.
+/// Keyboard keys go to the game by name (<see cref="KeyBindings"/>).
 /// Allocation-free per frame.
 /// </summary>
 public sealed class InputBridge
@@ -27,6 +28,8 @@ public sealed class InputBridge
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keysNow = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyBindings.KeyTableSize];
+    private readonly bool[] _namedDown = new bool[KeyBindings.KeyTableSize];
+    private readonly bool[] _namedNow = new bool[KeyBindings.KeyTableSize];
     private readonly Dictionary<int, NVector2> _touches = new();
     private bool _mouseDown;
     private NVector2 _mousePosition;
@@ -87,6 +90,16 @@ public sealed class InputBridge
 
     private void EmitKeys(in GamePadState pad)
     {
+        KeyBindings.CollectNamed(_held, _namedNow);
+        foreach (Keys key in KeyBindings.Named)
+        {
+            int k = (int)key;
+            if (_namedNow[k] == _namedDown[k]) continue;
+            _namedDown[k] = _namedNow[k];
+            string name = KeyBindings.NameOf(key)!;
+            if (_namedNow[k]) _sink.NamedKeyDown(name);
+            else _sink.NamedKeyUp(name);
+        }
         KeyBindings.Collect(_held, pad, _keysNow);
         for (int k = 1; k < KeyCount; k++)
         {
@@ -224,6 +237,12 @@ public sealed class InputBridge
     private void ReleaseAll()
     {
         Array.Clear(_held);
+        foreach (Keys key in KeyBindings.Named)
+        {
+            if (!_namedDown[(int)key]) continue;
+            _namedDown[(int)key] = false;
+            _sink.NamedKeyUp(KeyBindings.NameOf(key)!);
+        }
         for (int k = 1; k < KeyCount; k++)
         {
             if (!_keysDown[k]) continue;

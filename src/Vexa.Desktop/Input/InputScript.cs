@@ -7,7 +7,8 @@ namespace Vexa.Desktop.Input;
 /// <summary>
 /// Scripted input for smoke runs and screenshots (<c>--input-script FILE</c>): one step per line,
 /// <c>FRAME tap X Y</c> (a press and release at canvas pixel X, Y from the top-left of the 1280 x 720 canvas),
-/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame),
+/// <c>FRAME key NAME</c> (an <see cref="InputKey"/> such as Back, held for one frame; any other key name, such as J
+/// or Escape, is that keyboard key, which the game's key map turns into game keys),
 /// <c>FRAME press NODE</c> (a press and release at the centre of the node so named, <c>B</c> or <c>A/B</c>, that a
 /// click there would reach; see <see cref="Vexa.Engine.Scene.NodeLookup"/>), <c>FRAME shot FILE</c> (a PNG of the
 /// picture drawn in that frame; any number per run) or <c>FRAME drag X1 Y1 X2 Y2 [FRAMES]</c> (a press at X1, Y1,
@@ -55,6 +56,9 @@ public sealed class InputScript
                     break;
                 case "key" when parts.Length == 3 && Enum.TryParse(parts[2], ignoreCase: true, out InputKey key) && key != InputKey.None:
                     steps.Add(new Step(frame, StepKind.Key, default, key, null, i + 1));
+                    break;
+                case "key" when parts.Length == 3 && KeyBindings.NamedByName(parts[2]) is { } named:
+                    steps.Add(new Step(frame, StepKind.Key, default, InputKey.None, named, i + 1));
                     break;
                 case "drag" when (parts.Length == 6 || parts.Length == 7) && TryDrag(parts, out var from, out var to, out int frames):
                     steps.Add(new Step(frame, StepKind.Drag, from, InputKey.None, null, i + 1, to, frames));
@@ -109,6 +113,7 @@ public sealed class ScriptedInputClient : IFrameClient
     private readonly Vexa.Engine.EngineHost? _host;
     private readonly Action<string, Action<bool>>? _captureNextFrame;
     private readonly List<InputKey> _release = new();
+    private readonly List<string> _releaseNamed = new();
     private readonly List<(InputScript.Step Step, int Start)> _drags = new();
     private readonly List<Vexa.Engine.Scene.Node> _found = new();
     private int _next;
@@ -141,6 +146,8 @@ public sealed class ScriptedInputClient : IFrameClient
         _frame++;
         foreach (var key in _release) _inner.Input.KeyUp(key);
         _release.Clear();
+        foreach (var name in _releaseNamed) _inner.Input.NamedKeyUp(name);
+        _releaseNamed.Clear();
         Continue_Drags();
         var steps = _script.Steps;
         while (_next < steps.Count && steps[_next].Frame <= _frame)
@@ -150,6 +157,10 @@ public sealed class ScriptedInputClient : IFrameClient
             {
                 case InputScript.StepKind.Tap:
                     Tap(step.Position);
+                    break;
+                case InputScript.StepKind.Key when step.Text is { } name:
+                    _inner.Input.NamedKeyDown(name);
+                    _releaseNamed.Add(name);
                     break;
                 case InputScript.StepKind.Key:
                     _inner.Input.KeyDown(step.Key);

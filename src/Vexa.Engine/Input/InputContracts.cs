@@ -16,6 +16,10 @@ public enum InputKey
     RotateScreen,
     ToggleFullscreen,
     Console,
+    /// <summary>Climb to the left (in a run); the usual keys also move the menus' focus left.</summary>
+    ClimbLeft,
+    /// <summary>Climb to the right (in a run).</summary>
+    ClimbRight,
 }
 
 /// <summary>
@@ -32,4 +36,7 @@ public interface IInputSink
     void Scroll(Vector2 canvasPosition, Vector2 delta);
     void KeyDown(InputKey key);
     void KeyUp(InputKey key);
+    /// <summary>A keyboard key by its name ("A", "Left", "Escape"), turned into game keys by the host's <see cref="KeyMap"/>.</summary>
+    void NamedKeyDown(string keyName);
+    void NamedKeyUp(string keyName);
 }

@@ -21,6 +21,8 @@ namespace Vexa.Engine.Input;
 /// <item>scroll: to the nearest scroll handler under the pointer.</item>
 /// </list>
 /// Keys are polled: <see cref="GetKey"/>, and <see cref="GetKeyDown"/>/<see cref="GetKeyUp"/> for the frame in which the event was dispatched.
+/// Keyboard keys that arrive by name go through <see cref="KeyMap"/>; game keys that arrive as such (a gamepad, a
+/// test) are taken as they are, and their Left and Right also climb. A game key is held while any of its sources is.
 /// </summary>
 public sealed class InputDispatcher : IInputSink
 {
@@ -31,6 +33,16 @@ public sealed class InputDispatcher : IInputSink
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private static readonly int KeyCount = Enum.GetValues<InputKey>().Length;
+    private readonly bool[] _direct = new bool[KeyCount];
+    private readonly int[] _named = new int[KeyCount];
+    private readonly HashSet<string> _namedHeld = new(StringComparer.OrdinalIgnoreCase);
+    private int _mapVersion;
+
+    /// <summary>Which keyboard keys stand for which game keys.</summary>
+    public KeyMap KeyMap { get; } = new();
+
+    /// <summary>The name of the last keyboard key that went down this frame, or none (for choosing a key).</summary>
+    public string? NamedKeyDownThisFrame { get; private set; }
 
     internal InputDispatcher(EngineHost host) => _host = host;
 
@@ -49,9 +61,9 @@ public sealed class InputDispatcher : IInputSink
     /// <summary>When false, pointer events are dropped at dispatch (keys still work).</summary>
     public bool PointerEnabled { get; set; } = true;
 
-    private enum EventType : byte { Down, Move, Up, Scroll, KeyDown, KeyUp }
+    private enum EventType : byte { Down, Move, Up, Scroll, KeyDown, KeyUp, NamedDown, NamedUp }
 
-    private readonly record struct InputEvent(EventType Type, int PointerId, Vector2 Position, Vector2 Delta, InputKey Key);
+    private readonly record struct InputEvent(EventType Type, int PointerId, Vector2 Position, Vector2 Delta, InputKey Key, string? Name = null);
 
     public void PointerDown(int pointerId, Vector2 canvasPosition) => _queue.Add(new InputEvent(EventType.Down, pointerId, canvasPosition, default, default));
     public void PointerMove(int pointerId, Vector2 canvasPosition) => _queue.Add(new InputEvent(EventType.Move, pointerId, canvasPosition, default, default));
@@ -59,6 +71,8 @@ public sealed class InputDispatcher : IInputSink
     public void Scroll(Vector2 canvasPosition, Vector2 delta) => _queue.Add(new InputEvent(EventType.Scroll, -1, canvasPosition, delta, default));
     public void KeyDown(InputKey key) => _queue.Add(new InputEvent(EventType.KeyDown, 0, default, default, key));
     public void KeyUp(InputKey key) => _queue.Add(new InputEvent(EventType.KeyUp, 0, default, default, key));
+    public void NamedKeyDown(string keyName) => _queue.Add(new InputEvent(EventType.NamedDown, 0, default, default, default, keyName));
+    public void NamedKeyUp(string keyName) => _queue.Add(new InputEvent(EventType.NamedUp, 0, default, default, default, keyName));
 
     public bool GetKey(InputKey key) => _held[(int)key];
     public bool GetKeyDown(InputKey key) => _down[(int)key];
@@ -78,7 +92,9 @@ public sealed class InputDispatcher : IInputSink
         Array.Clear(_down);
         Array.Clear(_up);
         AnyKeyDown = false;
+        NamedKeyDownThisFrame = null;
         PointerMovedThisFrame = false;
+        if (_mapVersion != KeyMap.Version) RecountNamed();
         var queue = _queue;
         _queue = _spare;
         for (int i = 0; i < queue.Count; i++)
@@ -87,13 +103,23 @@ public sealed class InputDispatcher : IInputSink
             switch (e.Type)
             {
                 case EventType.KeyDown:
-                    if (!_held[(int)e.Key]) _down[(int)e.Key] = true;
-                    _held[(int)e.Key] = true;
+                    SetDirect(e.Key, true);
+                    if (e.Key == InputKey.Left) SetDirect(InputKey.ClimbLeft, true);
+                    if (e.Key == InputKey.Right) SetDirect(InputKey.ClimbRight, true);
                     AnyKeyDown = true;
                     break;
                 case EventType.KeyUp:
-                    if (_held[(int)e.Key]) _up[(int)e.Key] = true;
-                    _held[(int)e.Key] = false;
+                    SetDirect(e.Key, false);
+                    if (e.Key == InputKey.Left) SetDirect(InputKey.ClimbLeft, false);
+                    if (e.Key == InputKey.Right) SetDirect(InputKey.ClimbRight, false);
+                    break;
+                case EventType.NamedDown when e.Name != null:
+                    if (_namedHeld.Add(e.Name)) CountNamed(e.Name, +1);
+                    NamedKeyDownThisFrame = e.Name;
+                    AnyKeyDown = true;
+                    break;
+                case EventType.NamedUp when e.Name != null:
+                    if (_namedHeld.Remove(e.Name)) CountNamed(e.Name, -1);
                     break;
                 case EventType.Down when PointerEnabled:
                     if (e.PointerId != FocusPointerId) PointerMovedThisFrame = true;
@@ -114,6 +140,53 @@ public sealed class InputDispatcher : IInputSink
 
         queue.Clear();
         _spare = queue;
+    }
+
+    private void SetDirect(InputKey key, bool down)
+    {
+        _direct[(int)key] = down;
+        Refresh((int)key);
+    }
+
+    private void CountNamed(string name, int change)
+    {
+        var keys = KeyMap.Lookup(name);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            int k = (int)keys[i];
+            _named[k] = Math.Max(0, _named[k] + change);
+            Refresh(k);
+        }
+    }
+
+    /// <summary>
+    /// The map changed while keys were held: what they stand for is read again. A key that lost its job lets go of it;
+    /// a held key that gained a job takes it up at its next press, not now (the key just chosen for the back key does
+    /// not go back at once).
+    /// </summary>
+    private void RecountNamed()
+    {
+        _mapVersion = KeyMap.Version;
+        Array.Clear(_named);
+        foreach (var name in _namedHeld)
+        {
+            var keys = KeyMap.Lookup(name);
+            for (int i = 0; i < keys.Count; i++) _named[(int)keys[i]]++;
+        }
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (!_held[k]) _named[k] = 0;
+            Refresh(k);
+        }
+    }
+
+    private void Refresh(int k)
+    {
+        bool held = _direct[k] || _named[k] > 0;
+        if (held == _held[k]) return;
+        if (held) _down[k] = true;
+        else _up[k] = true;
+        _held[k] = held;
     }
 
     private static Vector2 ToScreen(Vector2 canvas) => new(canvas.X, Canvas.Height - canvas.Y);

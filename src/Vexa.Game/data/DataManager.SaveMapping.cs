@@ -30,6 +30,7 @@ public sealed partial class DataManager
             ScratchDelay2 = _Delay_Scratch2,
             ScratchDelay3 = _Delay_Scratch3,
             ScratchCard = _ScratchCard,
+            Push_PaidIds = Get_PushPaidIdsForSave(),
         };
         data.RecordData = UserRecord;
         data.OptionData = new User_Option
@@ -42,6 +43,8 @@ public sealed partial class DataManager
             FX_Volume = FX_Volume,
             InGameButton_Active = _InGameBtn_Active,
             Is_Rotation = _Is_Rotation,
+            Accessibility = _Accessibility,
+            Window = _Window,
         };
 
         FillList(data.StageData ??= new(), DicUserStage);
@@ -87,6 +90,7 @@ public sealed partial class DataManager
             _Delay_Scratch2 = info.ScratchDelay2;
             _Delay_Scratch3 = info.ScratchDelay3;
             _ScratchCard = info.ScratchCard;
+            Set_PushPaidIdsFromSave(info.Push_PaidIds);
         }
 
         if (_data.RecordData is { } record)
@@ -105,6 +109,7 @@ public sealed partial class DataManager
             FX_Volume = option.FX_Volume;
             _InGameBtn_Active = option.InGameButton_Active;
             _Is_Rotation = option.Is_Rotation;
+            Set_OptionExtras(option);
         }
 
         if (_data.StageData is { } stages)

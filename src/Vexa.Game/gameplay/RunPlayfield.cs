@@ -57,7 +57,24 @@ public static class RunPlayfield
         image.RaycastTarget = false;
         var tile = node.AddComponent<TileObject>();
         tile.TileRenderer = image;
+        AddFadeOutline(tile);
         return tile;
+    }
+
+    /// <summary>The high-contrast frame of a stair (hidden until the setting asks for it).</summary>
+    private static void AddFadeOutline(TileObject tile)
+    {
+        var frame = new Node("Img_FadeOutline", tile.Node);
+        frame.StretchToParent();
+        frame.Pivot = new Vector2(0.5f, 0.5f);
+        var image = frame.AddComponent<Image>();
+        image.Sprite = UiSprites.Get("Accessibility", "Stair_Outline");
+        if (image.Sprite != null && !image.Sprite.Border.IsZero) image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        frame.SetActive(false);
+        var outline = tile.Node.AddComponent<StairFadeOutline>();
+        outline.Tile = tile;
+        outline.Outline = image;
     }
 
     internal static UpperObject MakeUpper(Node parent, string name)

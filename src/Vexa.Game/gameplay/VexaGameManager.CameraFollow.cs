@@ -21,6 +21,7 @@ public sealed partial class VexaGameManager
     {
         // as with any task start, an inactive manager starts nothing and leaves the slot as it is
         if (!IsActiveInScene) return;
+        if (Is_ReducedMotion && PlaceCamera(xAmount, yAmount)) return;
         var follow = _cameraFollow;
         if (follow != null && ReferenceEquals(CO_CameraMover, follow) && _cameraFollowTask is { IsRunning: true })
         {

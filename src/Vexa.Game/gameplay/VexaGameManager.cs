@@ -156,6 +156,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     {
         StopTask(ref CO_CameraMover);
         StopTask(ref CO_GetKeyEvent);
+        Keep_Window();
         SaveUserData();
         ForgetCachedPages();
         base.OnApplicationQuit();
@@ -165,6 +166,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     {
         if (DataManager.Instance is { } data) data.CloudDataApplied -= Follow_CloudData;
         ForgetDataHooks();
+        Forget_Accessibility();
         ForgetCachedPages();
         base.OnDestroyed();
     }
@@ -212,6 +214,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>Appends a new line made of <paramref name="str"/> joined without separator to the console label.</summary>
     public void Set_Consoletext(params string[] str)
     {
+        _LogConsole?.Add(LogLevel.Warning, string.Concat(str));
         if (Label_Console == null) return;
         Label_Console.Text = Label_Console.Text + Nextline + string.Concat(str);
     }

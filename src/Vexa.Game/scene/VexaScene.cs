@@ -66,6 +66,8 @@ public static class VexaScene
         Page_PopCharacterInfo.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_Store.RegisterTemplate(prefix);
+        Page_PopADGoldResult.RegisterTemplate(prefix);
         Page_PopCloudMessage.RegisterTemplate(prefix);
         Page_PopCloudQuestion.RegisterTemplate(prefix);
         Page_PopSaveInfo.RegisterTemplate(prefix);
@@ -73,6 +75,9 @@ public static class VexaScene
         Page_Achievement.RegisterTemplate(prefix);
         Page_Option.RegisterTemplate(prefix);
         Page_PopLanguage.RegisterTemplate(prefix);
+        Page_ConnectInfo.RegisterTemplate(prefix);
+        Page_LockPanel.RegisterTemplate(prefix);
+        Page_Accessibility.RegisterTemplate(prefix);
         Page_Scratch.RegisterTemplate(prefix);
         Page_PopScratch.RegisterTemplate(prefix);
         Page_PopScratchReward.RegisterTemplate(prefix);
@@ -81,6 +86,13 @@ public static class VexaScene
         Page_DailyReward.RegisterTemplate(prefix);
         Page_DailyReward30.RegisterTemplate(prefix);
         Page_PopReward30.RegisterTemplate(prefix);
+        Page_PopReview.RegisterTemplate(prefix);
+        Page_PopNotify.RegisterTemplate(prefix);
+        Page_PopPushResult.RegisterTemplate(prefix);
+        Page_WaringPanel.RegisterTemplate(prefix);
+        Page_PrivacyPolicy.RegisterTemplate(prefix);
+        Page_PopSupport.RegisterTemplate(prefix);
+        Page_ReplayControls.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -131,6 +143,7 @@ public static class VexaScene
         console.WordWrap = true;
         // a diagnostic for developers: it collects its lines while hidden and shows on the console key
         console.Node.SetActive(false);
+        var logConsole = xLogConsole.Build(ui.Node);
 
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
@@ -148,13 +161,18 @@ public static class VexaScene
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
+        RunReplaySetup.AddTo(managers, panel, player, context);
         ChallengePlayfield.Build(panel, managers, player);
+        managers.AddComponent<MessageManager>().DataFolder = context.DataFolder?.Root;
+        managers.AddComponent<ShareManager>();
+        managers.AddComponent<FaceBookManager>();
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
         gameManager.MainMixer = mixer;
         gameManager.InGame_Panel = panel;
         gameManager.PlayerNode = player;
         gameManager.Label_Console = console;
+        gameManager._LogConsole = logConsole;
         gameManager.Title_Intro = title;
         gameManager.Context = context;
         host.Scene.Add(managers);

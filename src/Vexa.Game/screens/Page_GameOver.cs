@@ -75,16 +75,18 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
     [NonCloned] public IEnumerator? CO_RewardAD_CoolTime_View;
     [NonCloned] private IEnumerator? CO_PlayerAnim;
 
-    /// <summary>The share action (text and the result's screenshot); set by the share service.</summary>
+    /// <summary>Replaces the share service's text share when set.</summary>
     [NonCloned] public Action<string>? Share;
 
     public override void OnFirstSequence()
     {
         Btn_AD?.AddClickEvent(_ => OnDoubleGold(), true);
+        WireWatch();
         Btn_Share?.AddClickEvent(_ =>
         {
             UIKitServices.ButtonFeedback("Share");
-            Share?.Invoke(string.Empty);
+            if (Share != null) Share(string.Empty);
+            else ShareManager.Instance?.Btn_Share(string.Empty);
         }, true);
         Btn_Replay?.AddClickEvent(_ =>
         {
@@ -112,6 +114,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
             PageManager.Instance?.Add_ActiveStackPage(E_PageName.GameOver, null);
             IsViewAD = false;
             Btn_AD?.Node.SetActive(true);
+            Update_WatchButton();
         };
         HiddenEvent = _ =>
         {

@@ -72,9 +72,9 @@ public sealed partial class Page_InGame : UI_Page, IInGameScreen
         var host = Host;
         // no steps while the pause popup holds game time (its cover stops the pointer, this stops the keys)
         if (host == null || !IsFirstSequenced || host.Time.TimeScale == 0f) return;
-        // the keyboard and gamepad press the two halves (A / D and the pad arrive as Left / Right)
-        if (host.Input.GetKeyDown(InputKey.Left)) MovingCharacter(true);
-        if (host.Input.GetKeyDown(InputKey.Right)) MovingCharacter(false);
+        // the keyboard and gamepad press the two halves (the climbing keys of the key map, and the pad's left and right)
+        if (host.Input.GetKeyDown(InputKey.ClimbLeft)) MovingCharacter(true);
+        if (host.Input.GetKeyDown(InputKey.ClimbRight)) MovingCharacter(false);
     }
 
     /// <summary>One tap: judge the step the character takes (the halves swap in the reverse mode).</summary>
@@ -82,14 +82,21 @@ public sealed partial class Page_InGame : UI_Page, IInGameScreen
     {
         var status = StatusManager.Instance;
         if (status == null || status.IsDead || IsLocked) return;
+        var replays = RunReplayDirector.Instance;
+        if (replays != null && !replays.AllowsMove) return;
         PlayerObject ??= VexaGameManager.Instance?.PlayerObject ?? status.PlayerObject;
         if (PlayerObject == null) return;
         status.FirstTileMoving();
         bool left = StatusManager.CurrentMode == E_PlayModeType.REVERSE ? !IsMovingLeft : IsMovingLeft;
         var target = PlayerObject.MoveChracter(left);
+        int scoreBefore = status.Current_Score;
         status.TileCheckEvent(target);
+        replays?.Record_Step(IsMovingLeft, status.Current_Score > scoreBefore);
         VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "StepFX");
     }
+
+    /// <summary>A played-back tap: the same move as the player's.</summary>
+    public void Replay_Move(bool isMovingLeft) => MovingCharacter(isMovingLeft);
 
     public void ActiveLockPanel(bool isActive) => Btn_Lock?.Node.SetActive(isActive);
 

@@ -83,16 +83,14 @@ public sealed partial class Page_Interface
     }
 
     /// <summary>
-    /// Signed in: our leaderboard page. Signed out: the connection information, or, while the game has no such page,
-    /// the sign-in itself, then the leaderboard.
+    /// Signed in: our leaderboard page. Signed out: the connection popup.
     /// </summary>
     private void OnRank()
     {
         UIKitServices.ButtonFeedback("Leaderboard");
         var platform = PlatformManager.Instance;
         if (platform is { IsLogin: true }) platform.ShowLeaderboardUI();
-        else if (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo) is { } connect) connect.SetActive(true);
-        else platform?.ShowLeaderboardUI();
+        else Page_ConnectInfo.Open(Page_ConnectInfo.E_OpenType.LOBBY);
     }
 
     private void OnDailyReward()
@@ -131,6 +129,6 @@ public sealed partial class Page_Interface
     private void OnGooglePlay()
     {
         UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
-        TellIfMissing(PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopConnectInfo));
+        Page_ConnectInfo.Open(Page_ConnectInfo.E_OpenType.LOBBY);
     }
 }

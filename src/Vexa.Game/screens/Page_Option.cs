@@ -8,8 +8,8 @@ namespace Vexa.Game;
 /// <summary>
 /// The options page, opened by the lobby's settings button: music and effects on or off, the 180-degree turn of
 /// the picture, the screen framing, the language list, the game's social pages and store page, and the version.
-/// Settings live in the user data and take effect at once. The cloud, sign-in, coupon, support and privacy buttons
-/// stay hidden until the game has those services.
+/// Settings live in the user data and take effect at once. The game-services sign-in and the cloud save and load
+/// are here too; the coupon, log and alarm buttons stay hidden (the desktop has no such services).
 /// </summary>
 public sealed partial class Page_Option : UI_Page, ILanguageFollower
 {
@@ -96,12 +96,18 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         {
             UIKitServices.ButtonFeedback(null);
             if (VexaGameManager.Instance?.Context.Window is { } window) window.Fullscreen = !window.Fullscreen;
+            if (VexaGameManager.Instance?.Keep_Window() == true) DataManager.Instance?.Save_UserData();
             Update_FullscreenBtn();
         }, true);
 
+        Wire_PlatformButtons();
+        Wire_Volumes();
+        Wire_Accessibility();
+
         // not in the game yet: no button leads nowhere
-        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon, Btn_CloudSave, Btn_CloudLoad, Btn_GPGS_Sign, Btn_Support, Btn_PrivacyPolicy })
+        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon })
             hidden?.Node.SetActive(false);
+        Wire_SupportAndPrivacy();
 
         ShownEvent = _ =>
         {
@@ -123,6 +129,7 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         if (updateProcess == null)
         {
             updateProcess = Update_VolumeBtns;
+            updateProcess += Update_VolumeSliders;
             updateProcess += Update_RotationBtn;
             updateProcess += Update_FullscreenBtn;
             updateProcess += Update_PlatformAuthenticate;
@@ -161,10 +168,10 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         if (Img_Fullscreen != null) Img_Fullscreen.Color = window is { Fullscreen: true } ? Color.White : OffGrey;
     }
 
-    /// <summary>The sign-in picture: signed out until the game has a game service to sign in to.</summary>
+    /// <summary>The sign-in picture: the sign-out picture while signed in to the game services, else the sign-in one.</summary>
     public void Update_PlatformAuthenticate()
     {
-        if (Img_PlatformLogin != null) Img_PlatformLogin.Sprite = Sprite_GPGS_Login;
+        if (Img_PlatformLogin != null) Img_PlatformLogin.Sprite = PlatformManager.Instance?.IsLogin ?? false ? Sprite_GPGS_Logout : Sprite_GPGS_Login;
     }
 
     /// <summary>The application's version: the device's, else this assembly's.</summary>

@@ -13,7 +13,7 @@ namespace Vexa.Game;
 /// <see cref="Get_SoundClipEvent"/> (the asset packs). Every failure is silent: false, or nothing done.
 /// A play request allocates nothing; every voice is made once at boot and reused. Frame loop only.
 /// </summary>
-public sealed class VexaSoundManager : IMonoSingleton<VexaSoundManager>
+public sealed partial class VexaSoundManager : IMonoSingleton<VexaSoundManager>
 {
     public const string ChannelMainBGM = "MainBGM";
     public const string ChannelFX = "FX";
@@ -102,6 +102,7 @@ public sealed class VexaSoundManager : IMonoSingleton<VexaSoundManager>
     {
         Set_ChannelAudio(ChannelMainBGM, 1, false);
         Set_ChannelAudio(ChannelFX, 7, true);
+        Apply_Volumes();
         if (_options.BGM_Active) Set_AudioPlayLoop(ChannelMainBGM, G_Common.DefaultBGM, 0);
         if (!_options.BGM_Active) Set_ChannelWalkOut(ChannelMainBGM, true);
         if (!_options.FX_Active) Set_ChannelWalkOut(ChannelFX, true);

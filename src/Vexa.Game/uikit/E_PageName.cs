@@ -50,4 +50,6 @@ public enum E_PageName
     PopPrivacyPolicy = 45,
     Leaderboard = 46,
     Achievement = 47,
+    Accessibility = 50,
+    ReplayControls = 55,
 }

@@ -96,6 +96,7 @@ public sealed class UI_FocusNavigator : MonoWorker
     private void Move(SceneRenderer renderer, FocusDirection direction)
     {
         if (_focused == null) return;
+        if (direction is FocusDirection.Left or FocusDirection.Right && _focused.FocusSideways?.Invoke(direction) == true) return;
         int n = FillRects(renderer);
         var from = renderer.CanvasRectOf(_focused.Node);
         int next = FocusGeometry.PickNext(from, _rects.AsSpan(0, n), direction);

@@ -60,19 +60,27 @@ public class InputBridgeTests
 
     [Theory]
     [InlineData(Keys.Left, "Left")]
-    [InlineData(Keys.A, "Left")]
+    [InlineData(Keys.A, "A")]
     [InlineData(Keys.Right, "Right")]
-    [InlineData(Keys.D, "Right")]
-    [InlineData(Keys.Escape, "Back")]
-    [InlineData(Keys.Enter, "Confirm")]
-    [InlineData(Keys.Space, "Confirm")]
-    [InlineData(Keys.P, "Pause")]
+    [InlineData(Keys.D, "D")]
+    [InlineData(Keys.Escape, "Escape")]
+    [InlineData(Keys.Space, "Space")]
+    [InlineData(Keys.P, "P")]
     [InlineData(Keys.Pause, "Pause")]
-    public void Keys_map_to_game_keys(Keys key, string game)
+    [InlineData(Keys.J, "J")]
+    [InlineData(Keys.Back, "Back")]
+    public void Keyboard_keys_go_by_name_for_the_game_s_key_map(Keys key, string name)
     {
-        Assert.Equal(new[] { $"key+ {game}" }, Frame(keys: new[] { key }));
+        Assert.Equal(new[] { $"name+ {name}" }, Frame(keys: new[] { key }));
         Assert.Empty(Frame(keys: new[] { key }));
-        Assert.Equal(new[] { $"key- {game}" }, Frame());
+        Assert.Equal(new[] { $"name- {name}" }, Frame());
+    }
+
+    [Fact]
+    public void Enter_is_confirm()
+    {
+        Assert.Equal(new[] { "key+ Confirm" }, Frame(keys: new[] { Keys.Enter }));
+        Assert.Equal(new[] { "key- Confirm" }, Frame());
     }
 
     [Theory]
@@ -96,11 +104,11 @@ public class InputBridgeTests
     }
 
     [Fact]
-    public void Two_sources_of_one_key_make_one_press_until_both_let_go()
+    public void Two_pad_sources_of_one_key_make_one_press_until_both_let_go_and_keys_come_and_go_on_their_own()
     {
-        Assert.Equal(new[] { "key+ Left" }, Frame(keys: new[] { Keys.Left }));
-        Assert.Empty(Frame(keys: new[] { Keys.Left, Keys.A }, pad: Pad(Buttons.LeftShoulder)));
-        Assert.Empty(Frame(keys: new[] { Keys.A }));
+        Assert.Equal(new[] { "key+ Left" }, Frame(pad: Pad(Buttons.LeftShoulder)));
+        Assert.Equal(new[] { "name+ Left" }, Frame(keys: new[] { Keys.Left }, pad: Pad(Buttons.LeftShoulder, Buttons.DPadLeft)));
+        Assert.Equal(new[] { "name- Left" }, Frame(pad: Pad(Buttons.DPadLeft)));
         Assert.Equal(new[] { "key- Left" }, Frame());
     }
 
@@ -125,7 +133,8 @@ public class InputBridgeTests
         Assert.Equal(new[] { "key+ RotateScreen" }, Frame(keys: new[] { Keys.LeftControl, Keys.R }));
         Frame();
         Assert.Empty(Frame(keys: new[] { Keys.LeftControl, Keys.D }));
-        Assert.Empty(Frame(keys: new[] { Keys.R }));
+        // R alone is a key like any other, sent by name
+        Assert.Equal(new[] { "name+ R" }, Frame(keys: new[] { Keys.R }));
     }
 
     [Fact]
@@ -134,7 +143,7 @@ public class InputBridgeTests
         Frame(Mouse(0, 0));
         Frame(Mouse(640, 512, left: true), keys: new[] { Keys.Right });
         List<string> released = Frame(Mouse(640, 512, left: true), keys: new[] { Keys.Right }, active: false);
-        Assert.Equal(new[] { "key- Right", "up 0 640,360" }, released);
+        Assert.Equal(new[] { "name- Right", "up 0 640,360" }, released);
         Assert.Empty(Frame(Mouse(640, 512, left: true), keys: new[] { Keys.Right }, active: false));
     }
 
@@ -216,8 +225,8 @@ public class InputBridgeTests
     [Fact]
     public void A_key_tapped_between_two_updates_still_arrives_when_keys_are_watched()
     {
-        Assert.Equal(new[] { "key+ Right", "key- Right" }, KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.Right, true), new KeyEvent(Keys.Right, false)));
-        Assert.Equal(new[] { "key+ Left", "key- Left", "key+ Left", "key- Left" },
+        Assert.Equal(new[] { "name+ Right", "name- Right" }, KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.Right, true), new KeyEvent(Keys.Right, false)));
+        Assert.Equal(new[] { "name+ A", "name- A", "name+ Left", "name- Left" },
                      KeyFrame(Array.Empty<Keys>(), new KeyEvent(Keys.A, true), new KeyEvent(Keys.A, false), new KeyEvent(Keys.Left, true), new KeyEvent(Keys.Left, false)));
     }
 
@@ -235,8 +244,8 @@ public class InputBridgeTests
     [Fact]
     public void A_missed_key_release_is_put_right_on_a_quiet_update()
     {
-        Assert.Equal(new[] { "key+ Back" }, KeyFrame(new[] { Keys.Escape }, new KeyEvent(Keys.Escape, true)));
+        Assert.Equal(new[] { "name+ Escape" }, KeyFrame(new[] { Keys.Escape }, new KeyEvent(Keys.Escape, true)));
         Assert.Empty(KeyFrame(new[] { Keys.Escape }));
-        Assert.Equal(new[] { "key- Back" }, KeyFrame(Array.Empty<Keys>()));
+        Assert.Equal(new[] { "name- Escape" }, KeyFrame(Array.Empty<Keys>()));
     }
 }

@@ -140,6 +140,17 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void A_key_that_is_no_game_key_is_that_keyboard_key_by_name()
+    {
+        var (script, error) = InputScript.Parse("2 key j\n3 key Escape");
+        Assert.Null(error);
+        var inner = new Recorder();
+        var client = new ScriptedInputClient(inner, script!);
+        for (int i = 0; i < 4; i++) client.Tick(0.016);
+        Assert.Equal(new[] { "tick1", "named down J", "tick2", "named up J", "named down Escape", "tick3", "named up Escape", "tick4" }, inner.Events);
+    }
+
+    [Fact]
     public void A_drag_presses_moves_in_a_straight_line_over_its_frames_and_releases_at_its_end()
     {
         var (script, error) = InputScript.Parse("2 drag 0 100 40 60 4\n9 drag 5 5 6 6");
@@ -175,5 +186,7 @@ public sealed class InputScriptTests
         public void Scroll(Vector2 p, Vector2 delta) { }
         public void KeyDown(InputKey key) => Events.Add("key down " + key);
         public void KeyUp(InputKey key) => Events.Add("key up " + key);
+        public void NamedKeyDown(string keyName) => Events.Add("named down " + keyName);
+        public void NamedKeyUp(string keyName) => Events.Add("named up " + keyName);
     }
 }

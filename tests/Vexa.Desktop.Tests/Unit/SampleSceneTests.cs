@@ -46,6 +46,8 @@ public sealed class SampleSceneTests : IDisposable
     private sealed class WindowStandIn : Vexa.Game.Services.IWindowMode
     {
         public bool Fullscreen { get; set; }
+        public (int Width, int Height) WindowedSize => (1280, 720);
+        public void Restore(int width, int height, bool fullscreen) => Fullscreen = fullscreen;
     }
 
     private void OnLog(LogLevel level, string message, string stack)

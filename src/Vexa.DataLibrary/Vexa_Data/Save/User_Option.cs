@@ -17,4 +17,8 @@ public class User_Option
     public bool InGameButton_Active = true;
     /// <summary>Automatic rotation between the two landscape orientations allowed.</summary>
     public bool Is_Rotation = true;
+    /// <summary>Accessibility settings; none in a save made before the game had them.</summary>
+    public User_Accessibility? Accessibility;
+    /// <summary>The desktop window; none where the game has no window or never kept it.</summary>
+    public User_Window? Window;
 }

@@ -36,6 +36,9 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
 
     public int PreparedCount = DefaultPreparedCount;
 
+    /// <summary>The player's reduced-motion setting: no effect plays.</summary>
+    private static bool IsMotionReduced => DataManager.Instance is { IsInited: true } data && data.Accessibility.Reduced_Motion;
+
     public override void OnInit()
     {
         ParticleParents ??= Node;
@@ -48,6 +51,7 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
     /// <summary>An idle effect of that name attached to <paramref name="parentTrans"/> at its origin, played when <paramref name="initPlay"/>; none when the pool is empty.</summary>
     public Obj_Particle? Get_PlayParticle(string key, bool initPlay, bool stopPooling, Node? parentTrans)
     {
+        if (IsMotionReduced) return null; // the player asked for no bursts
         Obj_Particle? effect = Take(key);
         if (effect == null) return null;
         effect.Set_ParticleChildInit(parentTrans, stopPooling);
@@ -58,6 +62,7 @@ public sealed class ParticleManager : IMonoSingleton<ParticleManager>
     /// <summary>An idle effect of that name placed at a world position (x and y; its z kept), played when <paramref name="initPlay"/>; none when the pool is empty.</summary>
     public Obj_Particle? Get_PlayParticle(string key, bool initPlay, bool stopPooling, Vector3 worldPosition)
     {
+        if (IsMotionReduced) return null; // the player asked for no bursts
         Obj_Particle? effect = Take(key);
         if (effect == null) return null;
         effect.Set_ParticlePositionInit(worldPosition, stopPooling);

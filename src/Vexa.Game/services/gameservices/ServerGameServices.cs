@@ -281,7 +281,7 @@ public sealed class ServerGameServices : IGameServices
         }
     }
 
-    private void SaveIdentity(Identity kept) => storage.WriteAtomic(tokenPath, stream => JsonSerializer.Serialize(stream, kept));
+    private void SaveIdentity(Identity kept) => storage.WriteAtomicPrivate(tokenPath, stream => JsonSerializer.Serialize(stream, kept));
 
     /// <summary>What "services.json" keeps: the server, the player and the token the server gave.</summary>
     private sealed record Identity(string Server, string PlayerId, string Token, string Name);

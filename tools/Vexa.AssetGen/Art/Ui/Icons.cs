@@ -176,6 +176,12 @@ public sealed class Icons
                 _numbers = name == "Daily7" ? "7" : "30";
                 break;
             }
+            case "DailyClimb":
+                // today's staircase: the stairs under a sun
+                Stairs(H("#7FE3FF"));
+                P(C(-22, -22, 17), Palette.Gold, false);
+                A(Star(-22, -22, 11, 5, 8), Palette.GoldLight);
+                break;
             case "Scratch":
                 P(R(-42, -26, 84, 52, 10).Rotate(-12, X(0), Y(0)), Palette.Gold, true);
                 A(R(-30, -14, 60, 28, 6).Rotate(-12, X(0), Y(0)), H("#C9CED8"));
@@ -333,6 +339,48 @@ public sealed class Icons
             case "Leaf":
                 P(E(0, 0, 22, 38).Rotate(35, X(0), Y(0)), H("#8FA38F"), true);
                 Ln(Cap(-16, 22, 14, -20, 2.5f), H("#6E806E"));
+                break;
+            case "Fullscreen":
+                P(R(-38, -28, 76, 56, 8), H("#3A3F5C"), true, 0.15f);
+                A(R(-30, -20, 60, 40, 4), H("#9FDCF7"));
+                foreach (var (u, v, du, dv) in new[] { (-30f, -20f, 1f, 1f), (30f, -20f, -1f, 1f), (-30f, 20f, 1f, -1f), (30f, 20f, -1f, -1f) })
+                    Ln(Cap(u, v, u + du * 12, v, 3).Or(Cap(u, v, u, v + dv * 10, 3)), Palette.White);
+                break;
+            case "Accessibility":
+                P(C(0, 0, 40), H("#4FA3F7"), true);
+                Ln(C(0, -24, 7), Palette.White);
+                Ln(Cap(-24, -10, 24, -10, 4.5f), Palette.White);
+                Ln(Cap(0, -10, 0, 8, 5), Palette.White);
+                Ln(Cap(0, 8, -12, 30, 4.5f).Or(Cap(0, 8, 12, 30, 4.5f)), Palette.White);
+                break;
+            case "Contrast":
+            case "ContrastOff":
+            {
+                bool on = name == "Contrast";
+                var stairs = Pg(-36, 30, -36, 12, -14, 12, -14, -6, 8, -6, 8, -24, 36, -24, 36, 30);
+                P(stairs, on ? H("#2B1D3A") : H("#6E6A7C"), false, 0.05f);
+                A(Pg(-36, 30, 36, -24, 36, 30), on ? Palette.White : H("#C9CED8"));
+                F(R(-40, -28, 80, 62, 6).Grow(L(1)).Minus(R(-40, -28, 80, 62, 6).Grow(L(-5))), on ? Rgba.Hex("#FFD400") : H("#8E8A9C"));
+                break;
+            }
+            case "Motion":
+            case "MotionOff":
+            {
+                bool reduced = name == "Motion";
+                P(C(-8, 0, 20), reduced ? Palette.White : H("#C9CED8"), true);
+                for (int i = 0; i < 3; i++)
+                {
+                    float v = -16 + i * 16;
+                    if (!reduced) Ln(Cap(18, v, 40, v, 3.5f), Palette.White);
+                }
+                if (reduced) Ln(Cap(18, -20, 40, -20, 3.5f).Or(Cap(18, 20, 40, 20, 3.5f)), Palette.White.WithAlpha(0.6f));
+                if (reduced) Ln(R(-16, -12, 6, 24, 3).Or(R(-4, -12, 6, 24, 3)), H("#4FA3F7"));
+                break;
+            }
+            case "Key":
+                P(R(-36, -30, 72, 60, 10), H("#F4F1FA"), true, 0.25f);
+                A(R(-28, -26, 56, 44, 8), Palette.White);
+                F(R(-12, -6, 24, 4, 2), Palette.InkSoft);
                 break;
             default: throw new ArgumentException($"no icon program named {name}");
         }
