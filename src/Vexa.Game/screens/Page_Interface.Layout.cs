@@ -84,7 +84,11 @@ public sealed partial class Page_Interface
         var button = AddButton(root, "Btn_" + name, picture, Bottom, new Vector2(x, 58), new Vector2(320, 112));
         var image = button.Node.GetComponent<Image>()!;
         image.Node.Name = "Btn_" + name;
-        var label = AddText(root, "Label_" + name, textNumber, Bottom, new Vector2(x, 14), new Vector2(320, 40), 28);
+        // the mode name sits on the face beside the icon badge, where the Korean picture carries its lettering
+        var label = AddText(root, "Label_" + name, textNumber, Bottom, new Vector2(x + 48f, 78), new Vector2(200, 72), 36);
+        label.Label!.BestFit = true;
+        label.Label.MinFontSize = 20f;
+        label.Label.WordWrap = false;
         return (button, image, label);
     }
 }

@@ -9,8 +9,9 @@ namespace Vexa.Game;
 /// The opponent's race. Three tasks: the commander waits a random time between moves and queues one, the looper
 /// starts the oldest queued move at every fixed step (replacing a move being shown), and a move steps the target
 /// one stair along the staircase's direction table and shows it closing a share of the remaining distance every
-/// frame. Arriving on the destination key ends the race with the player's loss. Moves come from a small pool, so a
-/// race allocates nothing per move once warmed up.
+/// frame. Arriving on the destination key ends the race with the player's loss. Moves come from a small pool and
+/// are shown by one mover task that lives as long as the race (a task is never restarted per move), so a race
+/// allocates nothing per move once warmed up.
 /// </summary>
 public sealed partial class Obj_CharacterAnim
 {
@@ -42,6 +43,7 @@ public sealed partial class Obj_CharacterAnim
 
     [NonCloned] private readonly Stack<AIMoveRoutine> _movePool = new();
     [NonCloned] private WaitSeconds? _commandWait;
+    [NonCloned] private MoveShower? _shower;
 
     /// <summary>The latest wait the commander drew, seconds.</summary>
     public float LastCommandWait { get; private set; }
@@ -153,16 +155,24 @@ public sealed partial class Obj_CharacterAnim
         var step = WaitFixedStep.Instance;
         while (true)
         {
-            if (AIMoveList.Count > 0)
-            {
-                var next = AIMoveList.Dequeue();
-                var shown = CO_AIMOVER as AIMoveRoutine;
-                StartTask(ref CO_AIMOVER, next);
-                if (shown != null && !ReferenceEquals(shown, next)) _movePool.Push(shown);
-            }
-
+            if (AIMoveList.Count > 0) Show(AIMoveList.Dequeue());
             yield return step;
         }
+    }
+
+    /// <summary>
+    /// Shows a queued move in place of the one being shown (which goes back to the pool); its first step runs now,
+    /// its next ones one a frame from the next frame on.
+    /// </summary>
+    private void Show(IEnumerator next)
+    {
+        if (next is not AIMoveRoutine move) return;
+        var shower = _shower ??= new MoveShower(this);
+        var shown = shower.Shown;
+        if (shown != null && !ReferenceEquals(shown, move)) _movePool.Push(shown);
+        shower.Shown = move;
+        if (ReferenceEquals(CO_AIMOVER, shower)) shower.StepNow();
+        else StartTask(ref CO_AIMOVER, shower.Restart());
     }
 
     private AIMoveRoutine RentMove()
@@ -180,17 +190,70 @@ public sealed partial class Obj_CharacterAnim
 
     private void StopMover()
     {
-        var shown = CO_AIMOVER as AIMoveRoutine;
         StopTask(ref CO_AIMOVER);
-        if (shown != null) _movePool.Push(shown);
+        if (_shower?.Shown is { } shown) _movePool.Push(shown);
+        if (_shower != null) _shower.Shown = null;
     }
 
-    /// <summary>The move ended by itself: the slot is emptied and the routine goes back to the pool.</summary>
+    /// <summary>The move ended by itself: it goes back to the pool and nothing is shown until the next one.</summary>
     private void MoveFinished(AIMoveRoutine move)
     {
-        if (!ReferenceEquals(CO_AIMOVER, move)) return;
-        CO_AIMOVER = null;
+        if (_shower == null || !ReferenceEquals(_shower.Shown, move)) return;
+        _shower.Shown = null;
         _movePool.Push(move);
+    }
+
+    /// <summary>
+    /// The mover task: steps the move being shown once a frame. It idles between moves while the race runs, and
+    /// ends (emptying its slot) once the race has stopped and the last shown move has arrived.
+    /// </summary>
+    private sealed class MoveShower : IEnumerator
+    {
+        private readonly Obj_CharacterAnim _ai;
+        private int _steppedFrame = -1;
+        private bool _started;
+
+        public MoveShower(Obj_CharacterAnim ai) => _ai = ai;
+
+        public AIMoveRoutine? Shown;
+
+        public object? Current => WaitNextFrame.Instance;
+
+        public MoveShower Restart()
+        {
+            _started = false;
+            return this;
+        }
+
+        public void Reset() => Restart();
+
+        private int Frame => _ai.Host?.Time.FrameCount ?? -1;
+
+        /// <summary>The first step of a newly shown move, at once (the frame's own step is then skipped).</summary>
+        public void StepNow()
+        {
+            _steppedFrame = Frame;
+            var move = Shown;
+            if (move != null && !move.MoveNext()) _ai.MoveFinished(move);
+        }
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                StepNow();
+            }
+            else if (_steppedFrame != Frame && Shown is { } move)
+            {
+                _steppedFrame = Frame;
+                if (!move.MoveNext()) _ai.MoveFinished(move);
+            }
+
+            if (Shown != null || _ai.CO_AILOOPER != null) return true;
+            if (ReferenceEquals(_ai.CO_AIMOVER, this)) _ai.CO_AIMOVER = null;
+            return false;
+        }
     }
 
     /// <summary>
@@ -283,7 +346,6 @@ public sealed partial class Obj_CharacterAnim
         private bool Finish()
         {
             Current = null;
-            _ai.MoveFinished(this);
             return false;
         }
     }

@@ -268,15 +268,16 @@ public sealed class UiKit(AssetSet set, TextArt text)
     void Lobby()
     {
         var list = new List<SpriteEntry>();
-        foreach (var (name, col, icon, kr, en) in new[]
+        foreach (var (name, col, icon, kr) in new[]
                  {
-                     ("Sprite_Endless", Palette.Green, "Infinity", "무한 모드", "ENDLESS"),
-                     ("Sprite_Challenge", Palette.Orange, "Flag", "도전 모드", "CHALLENGE"),
-                     ("Sprite_Reverse", Palette.Purple, "Reverse", "리버스 모드", "REVERSE"),
+                     ("Sprite_Endless", Palette.Green, "Infinity", "무한 모드"),
+                     ("Sprite_Challenge", Palette.Orange, "Flag", "도전 모드"),
+                     ("Sprite_Reverse", Palette.Purple, "Reverse", "리버스 모드"),
                  })
         {
             list.Add(S($"{name}_kr", WordButton(320, 112, col, kr, icon, 38)));
-            list.Add(S($"{name}_en", WordButton(320, 112, col, en, icon, 38)));
+            // no lettering on the other languages' face: the game writes the mode name there in the player's language
+            list.Add(S($"{name}_en", WordButton(320, 112, col, "", icon, 38)));
         }
         foreach (var (name, col, icon) in new[]
                  {
