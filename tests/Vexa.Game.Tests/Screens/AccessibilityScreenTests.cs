@@ -65,6 +65,9 @@ public sealed class AccessibilityScreenTests
         game.Headless.Step();
         Assert.True(waiting.Outline!.Node.ActiveInHierarchy);
         Assert.Equal(1f, waiting.Outline.Node.LocalScale.X);
+        // the paler scenery tiles beside the staircase are never stood on: no frame
+        Assert.NotEmpty(builder.ScrupturetileList);
+        Assert.All(builder.ScrupturetileList, tile => Assert.False(tile.Node.GetComponent<StairFadeOutline>()!.Outline!.Node.ActiveSelf));
 
         game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
         var stood = builder.PlayTileList[StatusManager.Instance!.Current_TileIDX];
