@@ -30,6 +30,7 @@ public sealed partial class DataManager
             ScratchDelay2 = _Delay_Scratch2,
             ScratchDelay3 = _Delay_Scratch3,
             ScratchCard = _ScratchCard,
+            Push_PaidIds = Get_PushPaidIdsForSave(),
         };
         data.RecordData = UserRecord;
         data.OptionData = new User_Option
@@ -89,6 +90,7 @@ public sealed partial class DataManager
             _Delay_Scratch2 = info.ScratchDelay2;
             _Delay_Scratch3 = info.ScratchDelay3;
             _ScratchCard = info.ScratchCard;
+            Set_PushPaidIdsFromSave(info.Push_PaidIds);
         }
 
         if (_data.RecordData is { } record)

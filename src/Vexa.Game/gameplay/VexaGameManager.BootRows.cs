@@ -146,15 +146,15 @@ public sealed partial class VexaGameManager
         if (!IsBothLandscapeAllowed && Context.Rotation != null) Context.Rotation.UpsideDown = false;
     }
 
-    private void Boot_PushMessages()
-    {
-    }
+    /// <summary>Push gifts from the inbox and the share service (VexaGameManager.Popups.cs).</summary>
+    private void Boot_PushMessages() => Boot_PushAndShare();
 
     /// <summary>On the first start and on each new play day, how the progress is kept.</summary>
     private void Boot_StartPopups(DateTime checkTime)
     {
         if (_TimeGetStat is xNetworkTime.E_TimeGetStat.FIRST or xNetworkTime.E_TimeGetStat.SUCCESS_NEXTDATE)
             PlatformManager.Instance?.Show_SaveInfo();
+        Boot_Notice(checkTime);
     }
 
     /// <summary>The player's framing: 0 normal, 1 enlarged.</summary>

@@ -10,8 +10,11 @@ public sealed partial class VexaGameManager
     [NonCloned] private xNetworkTime.E_TimeGetStat _TimeGetStat = xNetworkTime.E_TimeGetStat.FIRST;
     [NonCloned] private double _ServerStartRealTime;
 
-    /// <summary>Last moment at which the notice popup is offered at boot.</summary>
-    public DateTime popupEvent_EndTime { get; } = new(2019, 3, 9, 0, 0, 0);
+    /// <summary>
+    /// Last moment at which the notice popup is offered at boot: the end of the notice's campaign (the new
+    /// characters in the shop). A scene value; the notice never opens after it.
+    /// </summary>
+    public DateTime popupEvent_EndTime = new(2027, 6, 30, 23, 59, 59);
 
     /// <summary>Outcome of the boot's date check.</summary>
     public xNetworkTime.E_TimeGetStat TimeGetStat => _TimeGetStat;

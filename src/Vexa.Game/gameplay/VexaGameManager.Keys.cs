@@ -30,8 +30,8 @@ public sealed partial class VexaGameManager
                 else if (input.GetKeyDown(InputKey.Pause) && !IsBackKeyBlocked()) Handle_BackKeyInRun();
                 if (input.GetKeyDown(InputKey.RotateScreen) && IsBothLandscapeAllowed && Context.Rotation is { } rotation)
                     rotation.UpsideDown = !rotation.UpsideDown;
-                if (input.GetKeyDown(InputKey.Console) && Label_Console != null)
-                    Label_Console.Node.SetActive(!Label_Console.Node.ActiveSelf);
+                // the console itself watches its key; without one the key shows the plain console label
+                if (input.GetKeyDown(InputKey.Console)) Toggle_ConsoleLabel();
             }
 
             yield return null;

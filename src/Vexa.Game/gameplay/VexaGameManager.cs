@@ -214,6 +214,7 @@ public sealed partial class VexaGameManager : IMonoSingleton<VexaGameManager>
     /// <summary>Appends a new line made of <paramref name="str"/> joined without separator to the console label.</summary>
     public void Set_Consoletext(params string[] str)
     {
+        _LogConsole?.Add(LogLevel.Warning, string.Concat(str));
         if (Label_Console == null) return;
         Label_Console.Text = Label_Console.Text + Nextline + string.Concat(str);
     }

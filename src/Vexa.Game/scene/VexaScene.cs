@@ -84,6 +84,12 @@ public static class VexaScene
         Page_DailyReward.RegisterTemplate(prefix);
         Page_DailyReward30.RegisterTemplate(prefix);
         Page_PopReward30.RegisterTemplate(prefix);
+        Page_PopReview.RegisterTemplate(prefix);
+        Page_PopNotify.RegisterTemplate(prefix);
+        Page_PopPushResult.RegisterTemplate(prefix);
+        Page_WaringPanel.RegisterTemplate(prefix);
+        Page_PrivacyPolicy.RegisterTemplate(prefix);
+        Page_PopSupport.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -134,6 +140,7 @@ public static class VexaScene
         console.WordWrap = true;
         // a diagnostic for developers: it collects its lines while hidden and shows on the console key
         console.Node.SetActive(false);
+        var logConsole = xLogConsole.Build(ui.Node);
 
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
@@ -152,12 +159,16 @@ public static class VexaScene
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
         ChallengePlayfield.Build(panel, managers, player);
+        managers.AddComponent<MessageManager>().DataFolder = context.DataFolder?.Root;
+        managers.AddComponent<ShareManager>();
+        managers.AddComponent<FaceBookManager>();
         var gameManager = managers.AddComponent<VexaGameManager>();
         gameManager.mainCamera = camera;
         gameManager.MainMixer = mixer;
         gameManager.InGame_Panel = panel;
         gameManager.PlayerNode = player;
         gameManager.Label_Console = console;
+        gameManager._LogConsole = logConsole;
         gameManager.Title_Intro = title;
         gameManager.Context = context;
         host.Scene.Add(managers);

@@ -75,7 +75,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
     [NonCloned] public IEnumerator? CO_RewardAD_CoolTime_View;
     [NonCloned] private IEnumerator? CO_PlayerAnim;
 
-    /// <summary>The share action (text and the result's screenshot); set by the share service.</summary>
+    /// <summary>Replaces the share service's text share when set.</summary>
     [NonCloned] public Action<string>? Share;
 
     public override void OnFirstSequence()
@@ -84,7 +84,8 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
         Btn_Share?.AddClickEvent(_ =>
         {
             UIKitServices.ButtonFeedback("Share");
-            Share?.Invoke(string.Empty);
+            if (Share != null) Share(string.Empty);
+            else ShareManager.Instance?.Btn_Share(string.Empty);
         }, true);
         Btn_Replay?.AddClickEvent(_ =>
         {

@@ -105,8 +105,9 @@ public sealed partial class Page_Option : UI_Page, ILanguageFollower
         Wire_Accessibility();
 
         // not in the game yet: no button leads nowhere
-        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon, Btn_Support, Btn_PrivacyPolicy })
+        foreach (var hidden in new[] { Btn_ShowLog, Btn_Alram, Btn_Coupon })
             hidden?.Node.SetActive(false);
+        Wire_SupportAndPrivacy();
 
         ShownEvent = _ =>
         {

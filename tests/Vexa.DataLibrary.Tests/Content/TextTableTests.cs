@@ -39,6 +39,8 @@ public partial class TextTableTests
         { 107303, 1, "scratch board: a card's prize" },
         { 107304, 1, "scratch card: the win chance" },
         { 107309, 1, "scratch board: a gold card's price" },
+        { 107401, 1, "screenshot share: where the picture was saved" },
+        { 107404, 1, "screenshot share without a clipboard: where the picture was saved" },
         { 106008, 1, "options page: the application version" },
     };
 

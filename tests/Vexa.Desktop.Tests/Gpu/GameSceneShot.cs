@@ -46,12 +46,14 @@ internal sealed class GameSceneShot : IDisposable
             Device = systemLanguage != null ? new Device(systemLanguage) : null,
         });
 
-        // leave the title, close the no-network notice: the lobby is open
+        // leave the title, close the no-network notice and the start-up notice: the lobby is open
         Headless.Step(3);
         if (titleShot != null) Draw(titleShot);
         Headless.Tap(new Vector2(640, 360));
         Headless.Step(5);
         VexaGameManager.PopNotConnectedPage?.SetActive(false);
+        // and the start-up notice a Korean player gets
+        Parts.Pages.GetLoadedPage<UI_Page>(E_PageName.PopNotify)?.SetActive(false);
         Headless.Step();
     }
 

@@ -116,12 +116,14 @@ public sealed class GameManagerTests
     {
         using var game = new GameSceneFixture();
         game.EnterLobby();
-        var console = game.Parts.Console.Node;
+        var console = game.Manager._LogConsole!.Obj_Window!;
         Assert.False(console.ActiveSelf);
         game.Headless.PressKey(Vexa.Engine.Input.InputKey.Console);
         Assert.True(console.ActiveInHierarchy);
         game.Headless.PressKey(Vexa.Engine.Input.InputKey.Console);
         Assert.False(console.ActiveSelf);
+        // the plain label stays hidden: the console window shows the same lines
+        Assert.False(game.Parts.Console.Node.ActiveSelf);
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
-                            Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null)
+                            Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
+                            IScreenCapture? screenshots = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -44,6 +45,7 @@ public sealed class GameSceneFixture : IDisposable
         }
 
         Links = new RecordingLinks();
+        Clipboard = new RecordingClipboard();
         Rotation = new FakeRotation();
         Window = new FakeWindow();
         Analytics = new RecordingAnalytics();
@@ -59,6 +61,8 @@ public sealed class GameSceneFixture : IDisposable
             Assets = new PackagedAssets(Path.Combine(RepoRoot(), "assets")),
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = port, ReceiveTimeoutMs = 500, TimeZone = TimeZoneInfo.Utc },
             Links = Links,
+            Clipboard = Clipboard,
+            Screenshots = screenshots,
             Rotation = Rotation,
             Window = Window,
             Analytics = Analytics,
@@ -68,6 +72,8 @@ public sealed class GameSceneFixture : IDisposable
             GameServices = gameServices?.Invoke(DataFolder),
         };
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
+        // the start-up notice only where a test asks for it: its campaign is over for every other test
+        if (!notice) Parts.GameManager.popupEvent_EndTime = DateTime.MinValue;
     }
 
     public GameContext Context { get; }
@@ -75,6 +81,7 @@ public sealed class GameSceneFixture : IDisposable
     public VexaSceneParts Parts { get; }
     public string DataFolder { get; }
     public RecordingLinks Links { get; }
+    public RecordingClipboard Clipboard { get; }
     public FakeRotation Rotation { get; }
     public FakeWindow Window { get; }
     public RecordingAnalytics Analytics { get; }
@@ -181,6 +188,20 @@ public sealed class GameSceneFixture : IDisposable
     public sealed class FakeRotation : IScreenRotation
     {
         public bool UpsideDown { get; set; }
+    }
+
+    /// <summary>Keeps what was put on the clipboard; <see cref="Works"/> false makes it refuse.</summary>
+    public sealed class RecordingClipboard : IClipboard
+    {
+        public readonly List<string> Texts = new();
+        public bool Works = true;
+
+        public bool SetText(string text)
+        {
+            if (!Works) return false;
+            Texts.Add(text);
+            return true;
+        }
     }
 
     /// <summary>Remembers every address it is asked to open.</summary>

@@ -131,11 +131,14 @@ public sealed class ConnectionScreenTests
 
         Assert.False(user.Is_GPGS_Sign);
         Assert.False(game.IsShowing(E_PageName.PopConnectInfo));
-        var message = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
-        Assert.True(message.isHierarchyActiveated);
-        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, message.Label_Desc!.Label_Number);
-        Assert.Equal(Text(ConnectionWarning.LabelNum_ConnectFailed), message.Label_Desc.text);
+        // the warning panel tells it, and goes by itself
+        var warning = game.Page<Page_WaringPanel>(E_PageName.WarningPanel)!;
+        Assert.True(warning.isHierarchyActiveated);
+        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, warning.WarningInfo!.Label_Number);
+        Assert.Equal(Text(ConnectionWarning.LabelNum_ConnectFailed), warning.WarningInfo.text);
         Assert.Same(page.Sprite_GPGS_Login, page.Img_PlatformLogin!.Sprite);
+        game.Headless.StepSeconds(Page_WaringPanel.ShowSeconds + 0.1);
+        Assert.False(warning.isHierarchyActiveated);
     }
 
     [Fact]
@@ -159,11 +162,10 @@ public sealed class ConnectionScreenTests
         Assert.False(game.IsShowing(E_PageName.LockPanel));
         Assert.False(game.IsShowing(E_PageName.PopConnectInfo));
         Assert.False(DataManager.UserData!.Is_GPGS_Sign);
-        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, game.Page<Page_PopMessage>(E_PageName.PopMessage)!.Label_Desc!.Label_Number);
+        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, game.Page<Page_WaringPanel>(E_PageName.WarningPanel)!.WarningInfo!.Label_Number);
 
-        game.PressBack(); // the warning
-        game.Headless.Step();
-        game.PressBack(); // the options page
+        // the warning is off the back stack: the key closes the options page
+        game.PressBack();
         game.Headless.Step();
         Assert.False(page.isHierarchyActiveated);
     }
@@ -181,7 +183,8 @@ public sealed class ConnectionScreenTests
         game.Headless.StepSeconds(1);
 
         Assert.False(panel.isHierarchyActiveated);
-        Assert.True(game.IsShowing(E_PageName.PopMessage));
+        // the warning panel said so (it may have gone again by now: it shows for 0.65 s)
+        Assert.Equal(ConnectionWarning.LabelNum_ConnectFailed, game.Page<Page_WaringPanel>(E_PageName.WarningPanel)!.WarningInfo!.Label_Number);
         Assert.Contains(game.Log.Messages, m => m.Level == Vexa.Engine.LogLevel.Warning && m.Message.Contains("lock panel"));
     }
 

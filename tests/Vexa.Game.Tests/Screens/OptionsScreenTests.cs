@@ -87,7 +87,7 @@ public sealed class OptionsScreenTests
         Assert.Equal(E_PageName.Option, game.Pages.ActiveStack.First().Page);
         Assert.True(bar.Btn_Exit!.Node.ActiveSelf);
         // nothing leads to a screen the game does not have
-        foreach (var hidden in new[] { page.Btn_Support, page.Btn_PrivacyPolicy, page.Btn_Coupon, page.Btn_ShowLog, page.Btn_Alram })
+        foreach (var hidden in new[] { page.Btn_Coupon, page.Btn_ShowLog, page.Btn_Alram })
             Assert.False(hidden!.Node.ActiveInHierarchy, hidden.Node.Name);
 
         game.PressBack();

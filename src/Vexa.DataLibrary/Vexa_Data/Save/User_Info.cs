@@ -29,4 +29,7 @@ public class User_Info
     public DateTime ScratchDelay3 = DateTime.MinValue;
     /// <summary>The scratch card paid for and not finished yet, if any.</summary>
     public User_ScratchCard? ScratchCard;
+
+    /// <summary>Ids of the push gifts already paid, so that each pays once.</summary>
+    public List<string>? Push_PaidIds;
 }
