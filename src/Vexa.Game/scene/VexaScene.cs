@@ -66,6 +66,8 @@ public static class VexaScene
         Page_PopCharacterInfo.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_Store.RegisterTemplate(prefix);
+        Page_PopADGoldResult.RegisterTemplate(prefix);
         Page_PopCloudMessage.RegisterTemplate(prefix);
         Page_PopCloudQuestion.RegisterTemplate(prefix);
         Page_PopSaveInfo.RegisterTemplate(prefix);
@@ -90,6 +92,7 @@ public static class VexaScene
         Page_WaringPanel.RegisterTemplate(prefix);
         Page_PrivacyPolicy.RegisterTemplate(prefix);
         Page_PopSupport.RegisterTemplate(prefix);
+        Page_ReplayControls.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -158,6 +161,7 @@ public static class VexaScene
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
+        RunReplaySetup.AddTo(managers, panel, player, context);
         ChallengePlayfield.Build(panel, managers, player);
         managers.AddComponent<MessageManager>().DataFolder = context.DataFolder?.Root;
         managers.AddComponent<ShareManager>();

@@ -35,12 +35,15 @@ public partial class TextTableTests
         { 100901, 1, "challenge result: the level number" },
         { 100902, 1, "challenge result: the level a win opened" },
         { 100904, 1, "challenge result: the level a win would open" },
+        { 107011, 1, "store: the video cool time left" },
         { 107301, 1, "scratch board: too little gold, the card's price" },
         { 107303, 1, "scratch board: a card's prize" },
         { 107304, 1, "scratch card: the win chance" },
         { 107309, 1, "scratch board: a gold card's price" },
         { 107401, 1, "screenshot share: where the picture was saved" },
         { 107404, 1, "screenshot share without a clipboard: where the picture was saved" },
+        { 107602, 1, "replay bar: the playback speed" },
+        { 107604, 2, "replay end: stairs climbed, gold picked up" },
         { 106008, 1, "options page: the application version" },
     };
 
