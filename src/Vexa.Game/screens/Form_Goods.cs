@@ -56,6 +56,11 @@ public abstract class Form_Goods<TGoods> : UI_Form where TGoods : class, IStoreG
     /// <summary>The picture of <paramref name="goods"/>, or null to keep the current one.</summary>
     protected abstract Sprite? Picture(TGoods goods);
 
+    /// <summary>Anything else the cell shows of <paramref name="goods"/> (the stage store writes the name).</summary>
+    protected virtual void Set_Details(TGoods goods)
+    {
+    }
+
     public override void Init(object? sender) => _grid = sender as IGoodsGrid<TGoods>;
 
     public override void OnFirstSequence()
@@ -84,6 +89,7 @@ public abstract class Form_Goods<TGoods> : UI_Form where TGoods : class, IStoreG
         if (_goods == null) return;
         if (Picture(_goods) is { } picture) _picture = picture;
         Refresh_Face();
+        Set_Details(_goods);
         bool inUse = _owned && IsInUse(_goods);
         Obj_Mark?.SetActive(inUse);
         if (inUse && _grid != null) _grid.CurrentCheckItem = this;

@@ -11,6 +11,9 @@ public sealed class Form_Stage : Form_Goods<Data_Stage>
 {
     [NonCloned] public User_Stage? UserStageData;
 
+    /// <summary>The stage's name, on the card's lower band.</summary>
+    public UI_TextListener? Label_StageName;
+
     public Node? Obj_ChoicedTile => Obj_Mark;
 
     public Image? Img_Tile => Img_Item;
@@ -27,6 +30,8 @@ public sealed class Form_Stage : Form_Goods<Data_Stage>
 
     protected override bool IsInUse(Data_Stage goods) => StatusManager.Instance?.Current_StageNum == goods.IDX;
 
+    protected override void Set_Details(Data_Stage goods) => Label_StageName?.Set_Update(goods.Label_IDX);
+
     protected override Sprite? Picture(Data_Stage goods) => VexaPackageManager.Instance?.Get_TileSpritePack(goods.IDX)?.GetItem(0);
 
     /// <summary>The tile picture, tinted by whether the player owns the stage.</summary>
@@ -35,6 +40,11 @@ public sealed class Form_Stage : Form_Goods<Data_Stage>
     /// <summary>Moves the selected mark here (true) from the store's marked item, or hides this item's mark.</summary>
     public void Set_ChoicedTile(bool choiced) => Set_Mark(choiced);
 
-    public static Form_Stage BuildTemplate() =>
-        BuildCell<Form_Stage>("StageStore", "Btn_Tile", "Img_Tile", new Vector2(116, 58), "Obj_ChoicedTile");
+    public static Form_Stage BuildTemplate()
+    {
+        var form = BuildCell<Form_Stage>("StageStore", "Btn_Tile", "Img_Tile", new Vector2(116, 58), "Obj_ChoicedTile");
+        form.Label_StageName = UiBuild.AddText(form.Btn_Item!.Node, "Label_StageName", 0, UiBuild.Bottom, new Vector2(0, 10), new Vector2(128, 40), 20,
+                                               Vexa.Engine.Text.TextAnchor.MiddleCenter, UiBuild.Ink, outline: false);
+        return form;
+    }
 }

@@ -36,7 +36,8 @@ public sealed partial class Form_Store
 
         form.Btn_Purchase = AddButton(node, "Btn_Purchase", UiSprites.Get("Store", "Sprite_ViewAD_Btn"), Bottom, new Vector2(0, 22), new Vector2(210, 76));
         form.Img_PurchaseBtn = form.Btn_Purchase.Node.GetComponent<Vexa.Engine.UI.Image>();
-        form.Label_PriceValue = AddText(form.Btn_Purchase.Node, "Label_PriceValue", LabelNum_Get, Right, new Vector2(-18, 2), new Vector2(120, 56), 34,
+        // the caption right of the video icon
+        form.Label_PriceValue = AddText(form.Btn_Purchase.Node, "Label_PriceValue", LabelNum_Get, Right, new Vector2(-16, 2), new Vector2(122, 56), 32,
                                         TextAnchor.MiddleRight);
         form.Label_Wait = AddText(node, "Label_Wait", LabelNum_Loading, Bottom, new Vector2(0, 30), new Vector2(240, 60), 26, TextAnchor.MiddleCenter, Ink, outline: false);
 

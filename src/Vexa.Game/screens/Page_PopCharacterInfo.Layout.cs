@@ -15,7 +15,7 @@ public sealed partial class Page_PopCharacterInfo
     {
         var (root, page, stand, name) = BuildBoard<Page_PopCharacterInfo>(E_PageName.PopCharacterInfo, "Label_CharacterName", "CharacterBook");
         page.Label_CharacterName = name;
-        page.Obj_Character = ChallengePlayfield.MakeFigure(Place(stand, "Obj_Character", Bottom, new Vector2(0, 24), new Vector2(200, 200)));
+        page.Obj_Character = ChallengePlayfield.MakeFigure(Place(stand, "Obj_Character", Bottom, new Vector2(0, -30), new Vector2(200, 200)));
         return root;
     }
 }

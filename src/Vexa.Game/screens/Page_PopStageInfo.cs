@@ -38,8 +38,9 @@ public sealed partial class Page_PopStageInfo : Page_PopGoodsInfo<Data_Stage>
     {
         if (Img_Stage == null || Goods == null) return;
         var tile = VexaPackageManager.Instance?.Get_TileSpritePack(Goods.IDX)?.GetItem(0);
-        if (tile != null) Img_Stage.Sprite = tile;
-        Img_Stage.Color = IsOwned ? WhiteColor : DisableColor;
+        // a stage not owned yet shows its tile grey, as the grid does
+        if (tile != null) Img_Stage.Sprite = IsOwned ? tile : GreySprites.Of(tile);
+        Img_Stage.Color = IsOwned ? WhiteColor : Form_Stage.LockedColor;
     }
 
     protected override void Use(Data_Stage goods)

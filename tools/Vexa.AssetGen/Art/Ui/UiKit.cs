@@ -407,6 +407,15 @@ public sealed class UiKit(AssetSet set, TextArt text)
         return c;
     }
 
+    /// <summary>A button face with its icon at the left end, the rest left free for a caption the game writes.</summary>
+    Canvas IconLeftButton(int w, int h, Rgba col, string icon)
+    {
+        var c = new Canvas(w, h);
+        var face = UiPainter.Button(c, col, 30);
+        Icons.Draw(icon, c, face.MinX + h * 0.5f, face.CenterY, h * 0.56f);
+        return c;
+    }
+
     Canvas GaugeBar(int w, int h, Rgba? bg)
     {
         var c = new Canvas(w, h);
@@ -510,7 +519,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
             S("Sprite_Gold_Board", EntryBoard(H("#F2A65A"), Palette.Cream)),
             S("Sprite_Package_Board", EntryBoard(H("#A66BF2"), H("#F3EAFF"))),
             S("Sprite_Purchase_Blank_Btn", Btn(210, 76, Palette.Green), B(36, 36, 30, 36)),
-            S("Sprite_ViewAD_Btn", RoundIconWide(210, 76, Palette.Red, "Ad"), B(0, 0, 0, 0)),
+            S("Sprite_ViewAD_Btn", IconLeftButton(210, 76, Palette.Red, "Ad"), B(0, 0, 0, 0)),
         };
         set.AddFolder("sprites/UI/Store", "UI/Store: board (_kr lettered, _en blank), tabs, entry boards, buttons", list);
     }
