@@ -225,6 +225,7 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         if (tile == null) return;
         // scenery tiles are drawn paler, so the climbable staircase reads at a glance
         if (tile.TileRenderer != null) tile.TileRenderer.Color = SculptureTileTint;
+        tile.IsScenery = true;
         ScrupturetileList.Enqueue(tile);
         if (ExtensionMethods.RandomIDXGenerator(3) == 0)
         {

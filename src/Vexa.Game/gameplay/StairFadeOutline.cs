@@ -8,8 +8,8 @@ namespace Vexa.Game;
 /// <summary>
 /// The high-contrast stair: a bold frame around the stair that shrinks towards its middle as the stair fades, on the
 /// fade's own clock (its size is the share of the fade still to run), so the time left can be read without judging a
-/// faint colour. Strong yellow while more than a third is left, then strong red. Hidden unless the player's
-/// accessibility setting asks for it.
+/// faint colour. Strong yellow while more than a third is left, then strong red. Hidden on the scenery tiles beside
+/// the staircase, and unless the player's accessibility setting asks for it.
 /// </summary>
 public sealed class StairFadeOutline : Component, Vexa.Engine.Tweening.ITweenFollower
 {
@@ -33,7 +33,7 @@ public sealed class StairFadeOutline : Component, Vexa.Engine.Tweening.ITweenFol
     public void Follow()
     {
         if (Outline == null || Tile?.TileRenderer is not { } stair) return;
-        bool on = Wanted && stair.Sprite != null;
+        bool on = Wanted && !Tile.IsScenery && stair.Sprite != null;
         if (Outline.Node.ActiveSelf != on) Outline.Node.SetActive(on);
         if (!on) return;
         // the fade runs the alpha straight from 1 to 0 over the fade time: the alpha is the share still to run

@@ -31,6 +31,9 @@ public sealed partial class TileObject : MonoWorker
     [NonCloned] public int Current_StructureDesign = -1;
     [NonCloned] private Action? _fadeCompleted;
 
+    /// <summary>A sculpture tile beside the staircase (scenery, never stood on).</summary>
+    [NonCloned] public bool IsScenery;
+
     public bool VSDestinationTile => _VSDestiTile;
 
     public int TileIDX => tileIDX;
@@ -54,6 +57,7 @@ public sealed partial class TileObject : MonoWorker
     {
         tileIDX = sortingIDX;
         TileRenderIDX = tileRenderIDX;
+        IsScenery = false;
         SetSprite(tileRenderIDX);
         if (TileRenderer != null) TileRenderer.Color = Color.White;
         if (_VSDestiTile)

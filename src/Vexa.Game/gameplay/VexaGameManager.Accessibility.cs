@@ -47,18 +47,21 @@ public sealed partial class VexaGameManager
         }
     }
 
-    /// <summary>The kept keys on a key map; a kept key the map refuses leaves the usual keys.</summary>
+    /// <summary>
+    /// The kept keys on a key map: the usual keys, then each kept key moved in turn (a key that takes another job's
+    /// usual key takes it from that job); a kept key the map refuses leaves that job on its usual keys.
+    /// </summary>
     public static void Apply_Keys(KeyMap map, User_Accessibility settings)
     {
-        Rebind(map, InputKey.ClimbLeft, settings.Key_ClimbLeft);
-        Rebind(map, InputKey.ClimbRight, settings.Key_ClimbRight);
-        Rebind(map, InputKey.Back, settings.Key_Back);
+        map.Reset();
+        Move(map, InputKey.ClimbLeft, settings.Key_ClimbLeft);
+        Move(map, InputKey.ClimbRight, settings.Key_ClimbRight);
+        Move(map, InputKey.Back, settings.Key_Back);
     }
 
-    private static void Rebind(KeyMap map, InputKey key, string? keyName)
+    private static void Move(KeyMap map, InputKey key, string? keyName)
     {
-        string? name = string.IsNullOrWhiteSpace(keyName) ? null : keyName;
-        if (!map.Rebind(key, name)) map.Rebind(key, null);
+        if (!string.IsNullOrWhiteSpace(keyName)) map.Rebind(key, keyName);
     }
 
     /// <summary>Reduced motion: the camera is put where the follow would end, at once, with no easing task.</summary>

@@ -221,6 +221,7 @@ public sealed partial class VexaGameManager
         {
             sound.Set_ChannelWalkOut(VexaSoundManager.ChannelMainBGM, !user.BGM_Active);
             sound.Set_ChannelWalkOut(VexaSoundManager.ChannelFX, !user.FX_Active);
+            sound.Apply_Volumes();
         }
 
         ChangeCameraMode(StoredResolutionType());

@@ -65,6 +65,9 @@ public sealed class AccessibilityScreenTests
         game.Headless.Step();
         Assert.True(waiting.Outline!.Node.ActiveInHierarchy);
         Assert.Equal(1f, waiting.Outline.Node.LocalScale.X);
+        // the paler scenery tiles beside the staircase are never stood on: no frame
+        Assert.NotEmpty(builder.ScrupturetileList);
+        Assert.All(builder.ScrupturetileList, tile => Assert.False(tile.Node.GetComponent<StairFadeOutline>()!.Outline!.Node.ActiveSelf));
 
         game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
         var stood = builder.PlayTileList[StatusManager.Instance!.Current_TileIDX];
@@ -211,5 +214,21 @@ public sealed class AccessibilityScreenTests
         Assert.Equal("→ / D", page.Label_Key_ClimbRight.Text);
         Assert.Null(DataManager.Instance!.Accessibility.Key_ClimbRight);
         Assert.Equal(new[] { InputKey.Right, InputKey.ClimbRight }, game.Headless.Host.Input.KeyMap.Lookup("D"));
+    }
+
+    [Theory]
+    [InlineData("D", null, null, "D", new[] { InputKey.Right, InputKey.ClimbLeft }, "Right", new[] { InputKey.Right, InputKey.ClimbRight })]
+    [InlineData(null, null, "Left", "Left", new[] { InputKey.Left, InputKey.Back }, "A", new[] { InputKey.Left, InputKey.ClimbLeft })]
+    [InlineData("Space", null, null, "Space", new[] { InputKey.Confirm }, "A", new[] { InputKey.Left, InputKey.ClimbLeft })]
+    [InlineData("J", "J", null, "J", new[] { InputKey.ClimbRight }, "A", new[] { InputKey.Left, InputKey.ClimbLeft })]
+    public void Kept_keys_give_each_key_one_climbing_or_back_job(string? left, string? right, string? back,
+                                                                 string key, InputKey[] jobs, string other, InputKey[] otherJobs)
+    {
+        var map = new KeyMap();
+        VexaGameManager.Apply_Keys(map, new User_Accessibility { Key_ClimbLeft = left, Key_ClimbRight = right, Key_Back = back });
+        // applying twice changes nothing
+        VexaGameManager.Apply_Keys(map, new User_Accessibility { Key_ClimbLeft = left, Key_ClimbRight = right, Key_Back = back });
+        Assert.Equal(jobs.Order(), map.Lookup(key).Order());
+        Assert.Equal(otherJobs.Order(), map.Lookup(other).Order());
     }
 }

@@ -130,6 +130,28 @@ public sealed class VolumeAndWindowTests
     }
 
     [Fact]
+    public void A_cloud_copy_s_levels_are_heard_at_once()
+    {
+        using var game = new GameSceneFixture();
+        var page = OpenOptions(game);
+        var copy = new GameData
+        {
+            OptionData = new User_Option { BGM_Active = true, FX_Active = true, BGM_Volume = 0.2f, FX_Volume = 0.9f, User_Language = E_CountryCode.KOR },
+        };
+        byte[] bytes;
+        using (var cipher = EncryptKit.CipherSettings.CreateGameCipher())
+            bytes = DataIO.SerializeData(copy, DataManager.SaveUserTag, DataManager.SaveCCode, cipher.Encrypt)!;
+
+        DataManager.Instance!.ProcessCloudData(bytes, null);
+
+        Assert.Equal(0.2f, Group(game, "MainBGM").Gain, 3);
+        Assert.Equal(0.9f, Group(game, "FX").Gain, 3);
+        page.Active_OptionPage();
+        Assert.Equal(0.2f, page.Slider_BGM!.Value);
+        Assert.Equal(0.9f, page.Slider_FX!.Value);
+    }
+
+    [Fact]
     public void The_window_size_and_full_screen_are_kept_and_put_back_at_the_next_start()
     {
         string kept = Path.Combine(Path.GetTempPath(), "vexa-window-save-" + Guid.NewGuid().ToString("N"));
