@@ -66,6 +66,8 @@ public static class VexaScene
         Page_PopCharacterInfo.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
+        Page_Store.RegisterTemplate(prefix);
+        Page_PopADGoldResult.RegisterTemplate(prefix);
         Page_PopCloudMessage.RegisterTemplate(prefix);
         Page_PopCloudQuestion.RegisterTemplate(prefix);
         Page_PopSaveInfo.RegisterTemplate(prefix);

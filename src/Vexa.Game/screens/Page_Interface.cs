@@ -63,7 +63,7 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
         Btn_ChallengeModePlay?.AddClickEvent(_ => OnChallengePlay(), true);
         Btn_ReversePlay?.AddClickEvent(_ => OnReversePlay(), true);
         Btn_Achievement?.AddClickEvent(_ => OnAchievement(), true);
-        Btn_Store?.AddClickEvent(_ => OpenOrReport("Store", E_PageName.Store, "_Page Store Null"), true);
+        Btn_Store?.AddClickEvent(_ => (OpenOrReport("Store", E_PageName.Store, "_Page Store Null") as Page_Store)?.Active_Store(), true);
         Btn_Rank?.AddClickEvent(_ => OnRank(), true);
         Btn_Option?.AddClickEvent(_ => (OpenOrReport("Option", E_PageName.Option, "_Page Option Null") as Page_Option)?.Active_OptionPage(), true);
         Btn_Illustratedbook?.AddClickEvent(_ => (OpenOrReport("IllustratedBook", E_PageName.IllustratedBook, "_Page IllustratedBook Null") as Page_IllustratedBook)

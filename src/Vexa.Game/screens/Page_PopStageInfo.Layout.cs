@@ -1,50 +1,21 @@
 using System.Numerics;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Scene;
-using Vexa.Engine.Text;
 using Vexa.Game.UIKit;
 using static Vexa.Game.UiBuild;
-using EColor = Vexa.Engine.Color;
 
 namespace Vexa.Game;
 
-/// <summary>The stage popup's look: a dimmed sky, a cream board with the stage's tile, its name, the demand and the button.</summary>
+/// <summary>The stage popup's look: the shared board with the stage's stair tile on its stand.</summary>
 public sealed partial class Page_PopStageInfo
 {
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_PopStageInfo", Build);
 
     public static Node Build()
     {
-        var (root, page) = PageRoot<Page_PopStageInfo>(E_PageName.PopStageInfo, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -10), new Vector2(560, 560));
-        board.RaycastTarget = true;
-
-        var inner = AddImage(board.Node, "Board_Inner", UiSprites.Get("Common", "Board_Inner"), Top, new Vector2(0, -40), new Vector2(300, 240));
-        page.Img_Stage = AddImage(inner.Node, "Img_Stage", null, Center, Vector2.Zero, new Vector2(232, 116));
-
-        page.Label_StageName = AddText(board.Node, "Label_StageName", 0, Top, new Vector2(0, -296), new Vector2(480, 60), 40,
-                                           TextAnchor.MiddleCenter, Ink, outline: false);
-
-        var demand = Place(board.Node, "Obj_Require", Top, new Vector2(0, -364), new Vector2(320, 64));
-        page.Img_RequireIcon = AddImage(demand, "Img_RequireIcon", UiSprites.Get("Icons", "Sprite_Gold"), Left, new Vector2(10, 0), new Vector2(56, 56));
-        page.Label_RequireValue = AddText(demand, "Label_RequireValue", 0, Right, new Vector2(0, 0), new Vector2(240, 60), 40,
-                                          TextAnchor.MiddleLeft, EColor.FromBytes(0xFF, 0xC9, 0x3C));
-
-        page.Sprite_Btn_Normal = UiSprites.Get("StageStore", "Sprite_Btn_Normal");
-        page.Sprite_Btn_Mounting = UiSprites.Get("StageStore", "Sprite_Btn_Mounting");
-        page.Btn_Interaction = AddButton(board.Node, "Btn_Interaction", page.Sprite_Btn_Normal, Bottom, new Vector2(0, 44), new Vector2(260, 92));
-        page.Img_Interaction = page.Btn_Interaction.Node.GetComponent<Vexa.Engine.UI.Image>();
-        page.Label_Interaction = AddText(page.Btn_Interaction.Node, "Label_Interaction", LabelNum_Purchase, Center, new Vector2(0, 4), new Vector2(230, 64), 36);
-
-        page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-14, -14), new Vector2(72, 72));
-
-        page.Sprite_Gold = UiSprites.Get("Icons", "Sprite_Gold");
-        page.Sprite_Step = UiSprites.Get("Icons", "Sprite_Step");
-        page.Sprite_TotalStep = UiSprites.Get("Icons", "Sprite_TotalStep");
-        page.Sprite_Die = UiSprites.Get("Icons", "Sprite_Die");
-        page.Sprite_TotalGold = UiSprites.Get("Icons", "Sprite_TotalGold");
-        root.SetActive(false);
+        var (root, page, stand, name) = BuildBoard<Page_PopStageInfo>(E_PageName.PopStageInfo, "Label_StageName", "StageStore");
+        page.Label_StageName = name;
+        page.Img_Stage = AddImage(stand, "Img_Stage", null, Center, Vector2.Zero, new Vector2(232, 116));
         return root;
     }
 }

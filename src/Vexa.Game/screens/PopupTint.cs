@@ -8,6 +8,7 @@ namespace Vexa.Game;
 /// </summary>
 internal static class PopupTint
 {
+    /// <summary>A popup's backdrop: the sky colour at 0.6 alpha, so the screen under it stays in view.</summary>
     public static void Apply(Image? background)
     {
         if (background == null) return;
@@ -15,6 +16,7 @@ internal static class PopupTint
         background.Color = manager != null ? manager.SkyboxColor_Alphaless : Vexa.Engine.Color.White;
     }
 
+    /// <summary>A page's backdrop: the sky colour, opaque, so the lobby under the page does not show through.</summary>
     public static void ApplyOpaque(Image? background)
     {
         if (background == null) return;

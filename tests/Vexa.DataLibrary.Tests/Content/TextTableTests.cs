@@ -35,6 +35,7 @@ public partial class TextTableTests
         { 100901, 1, "challenge result: the level number" },
         { 100902, 1, "challenge result: the level a win opened" },
         { 100904, 1, "challenge result: the level a win would open" },
+        { 107011, 1, "store: the video cool time left" },
         { 107301, 1, "scratch board: too little gold, the card's price" },
         { 107303, 1, "scratch board: a card's prize" },
         { 107304, 1, "scratch card: the win chance" },

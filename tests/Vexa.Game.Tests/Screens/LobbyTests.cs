@@ -1,3 +1,4 @@
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Tests.Scene;
 using Vexa.Game.UIKit;
@@ -16,20 +17,29 @@ public sealed class LobbyTests
 
     private static Page_Interface Lobby(GameSceneFixture game) => game.Page<Page_Interface>(E_PageName.Interface)!;
 
-    public static TheoryData<string, string> MissingScreens => new()
+    /// <summary>Lobby buttons, the template of their screen, and what the console says when it is missing.</summary>
+    public static TheoryData<string, string, string> MissingScreens => new()
     {
-        { nameof(Page_Interface.Btn_Store), "_Page Store Null" },
+        { nameof(Page_Interface.Btn_Store), "Page_Store", "_Page Store Null" },
     };
 
     [Theory]
     [MemberData(nameof(MissingScreens))]
-    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_tells_the_player_why(string button, string line)
+    public void A_button_whose_screen_is_missing_writes_it_on_the_console_and_tells_the_player_why(string button, string template, string line)
     {
         using var game = new GameSceneFixture();
         game.EnterLobby();
         var listener = (UI_EventListener)typeof(Page_Interface).GetField(button)!.GetValue(Lobby(game))!;
-
-        game.TapOn(listener.Node);
+        // a build without the screen: its template is not there
+        Assert.True(Templates.Unregister(template));
+        try
+        {
+            game.TapOn(listener.Node);
+        }
+        finally
+        {
+            VexaScene.RegisterPageTemplates();
+        }
 
         Assert.EndsWith(VexaGameManager.Nextline + line, game.Parts.Console.Text);
         var message = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;

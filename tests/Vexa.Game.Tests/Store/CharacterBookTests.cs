@@ -82,6 +82,10 @@ public sealed class CharacterBookTests
         DataManager.Instance!.Gold = price;
         var item = Item(book, character);
         Assert.Equal(Form_Character.LockedColor, item.Img_Character!.Color);
+        // locked: the grey copy of the portrait, each pixel as bright in red, green and blue
+        Assert.Same(GreySprites.Of(item.Picture_InColour!), item.Img_Character.Sprite);
+        var grey = item.Img_Character.Sprite!.Texture.Pixels;
+        Assert.All(Enumerable.Range(0, grey.Length / 4), i => Assert.True(grey[4 * i] == grey[4 * i + 1] && grey[4 * i] == grey[4 * i + 2]));
         book.Open_CharacterInfo(item);
         var info = game.Page<Page_PopCharacterInfo>(E_PageName.PopCharacterInfo)!;
         Assert.Equal(Page_PopCharacterInfo.LabelNum_Purchase, info.Label_Interaction!.Label_Number);
@@ -99,14 +103,24 @@ public sealed class CharacterBookTests
         Assert.NotNull(DataManager.CharacterData!.Get_UserCharacter(character));
         Assert.Equal(Page_PopCharacterInfo.LabelNum_Equipment, info.Label_Interaction.Label_Number);
         Assert.Equal(Form_Character.OwnedColor, item.Img_Character.Color);
+        Assert.Same(item.Picture_InColour, item.Img_Character.Sprite);
+        Assert.Equal(DataManager.CharacterData.Get_Character_PossesionCount(), book.Label_CharacterCount!.Text);
 
         // equipping moves the mark and the lobby's figure
         game.TapOn(info.Btn_Interaction.Node);
+        Assert.Same(VexaPackageManager.Instance!.Get_CharSpritePack(character), StatusManager.Instance!.PlayerObject!.PlayerSprite);
         Assert.Equal(character, DataManager.CharacterData.Current_CharPickIDX);
         Assert.Equal(character, DataManager.UserData!.LastSelectedCharacter);
         Assert.Same(item, book.CurrentCheckCharacter);
         Assert.True(item.Obj_EquipedCharacter!.ActiveSelf);
         Assert.Equal(Page_PopCharacterInfo.LabelNum_Mounting, info.Label_Interaction.Label_Number);
+
+        // the save holds the character, the gold spent and the pick after a restart
+        using var again = new GameSceneFixture(prepareDataFolder: folder => File.Copy(Path.Combine(game.DataFolder, "Infos.bin"), Path.Combine(folder, "Infos.bin")));
+        again.Headless.Step(3);
+        Assert.Equal(0, DataManager.Instance!.Gold);
+        Assert.NotNull(DataManager.CharacterData!.Get_UserCharacter(character));
+        Assert.Equal(character, DataManager.UserData!.LastSelectedCharacter);
     }
 
     [Fact]

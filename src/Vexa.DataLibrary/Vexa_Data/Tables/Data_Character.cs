@@ -1,7 +1,7 @@
 namespace Vexa_Data;
 
 /// <summary>One playable character of the character table.</summary>
-public class Data_Character
+public class Data_Character : IStoreGoods
 {
     /// <summary>Character index, the key.</summary>
     public int IDX;
@@ -20,4 +20,9 @@ public class Data_Character
     public int OrderIDX;
     /// <summary>How the character is obtained, an <see cref="E_EarnRoute"/> value.</summary>
     public int EarnRoute;
+
+    int IStoreGoods.GoodsIDX => IDX;
+    int IStoreGoods.GoodsLabel => Label_IDX;
+    int IStoreGoods.GoodsEarnRoute => EarnRoute;
+    E_StoreItemType IStoreGoods.GoodsKind => E_StoreItemType.CHARACTER;
 }

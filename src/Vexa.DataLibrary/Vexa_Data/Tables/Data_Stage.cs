@@ -1,7 +1,7 @@
 namespace Vexa_Data;
 
 /// <summary>One stage: a stair skin with its background colour, music and tempo.</summary>
-public class Data_Stage
+public class Data_Stage : IStoreGoods
 {
     public int IDX;
     public int Label_IDX;
@@ -20,4 +20,9 @@ public class Data_Stage
     public byte Color_a;
     /// <summary>How the stage is obtained, an <see cref="E_EarnRoute"/> value.</summary>
     public int EarnRoute;
+
+    int IStoreGoods.GoodsIDX => IDX;
+    int IStoreGoods.GoodsLabel => Label_IDX;
+    int IStoreGoods.GoodsEarnRoute => EarnRoute;
+    E_StoreItemType IStoreGoods.GoodsKind => E_StoreItemType.STAGE;
 }

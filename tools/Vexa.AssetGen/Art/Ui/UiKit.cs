@@ -416,17 +416,41 @@ public sealed class UiKit(AssetSet set, TextArt text)
         return c;
     }
 
-    void BookLike(string folder, string title, string kr, string en)
+    /// <summary>A tab that stands out of a board's left edge: rounded on the left, open on the right.</summary>
+    Canvas SideTab(int w, int h, Rgba col, string? words)
+    {
+        var c = new Canvas(w, h);
+        var outer = new RoundRect(4, 4, w + 20, h - 8, 22);
+        c.Fill(outer.Grow(3.5f), Ink);
+        c.Fill(outer, Brushes.Vertical(new Box(0, 0, w, h), col.Lighten(0.2f), col));
+        c.FillAtop(new RoundRect(20, 8, w - 40, 6, 3), Rgba.White.WithAlpha(0.3f));
+        if (words != null) UiPainter.Words(c, text, words, w / 2f - 8, h / 2f + 1, h * 0.46f, w - 50, col.Shade(0.55f).Mix(Ink, 0.5f));
+        return c;
+    }
+
+    /// <summary>
+    /// The grid page's board. The Korean one carries the title on its ribbon and the side column's heading (the
+    /// page hides its labels then); the other one is blank, for the labels of every other language.
+    /// </summary>
+    Canvas GridBoard(string? title, string? sideHeading)
+    {
+        var c = BoardWithHeader(900, 560, Palette.Purple, title);
+        // the side column's heading stands 111 px down, centred 780 px across (where the page puts its label)
+        if (sideHeading != null) UiPainter.Words(c, text, sideHeading, 780, 111, 26, 190, Palette.Cream, Ink, Ink);
+        return c;
+    }
+
+    void BookLike(string folder, string title, string kr, string krSide)
     {
         var list = new List<SpriteEntry>
         {
-            S("Sprite_Board_Kr", BoardWithHeader(900, 560, Palette.Purple, kr)),
-            S("Sprite_Board_En", BoardWithHeader(900, 560, Palette.Purple, en)),
-            S("Sprite_All_Kr", Tab(190, 66, Palette.Gold, "전체")),
-            S("Sprite_All_En", Tab(190, 66, Palette.Gold, "ALL")),
-            S("Sprite_Possesion_Kr", Tab(190, 66, Palette.Teal, "보유")),
-            S("Sprite_Possesion_En", Tab(190, 66, Palette.Teal, "OWNED")),
-            S("Sprite_Tab_Blank", Tab(190, 66, Palette.Grey, null)),
+            S("Sprite_Board_Kr", GridBoard(kr, krSide)),
+            S("Sprite_Board_En", GridBoard(null, null)),
+            S("Sprite_All_Kr", SideTab(190, 66, Palette.Gold, "전체")),
+            S("Sprite_All_En", SideTab(190, 66, Palette.Gold, "ALL")),
+            S("Sprite_Possesion_Kr", SideTab(190, 66, Palette.Teal, "보유")),
+            S("Sprite_Possesion_En", SideTab(190, 66, Palette.Teal, "OWNED")),
+            S("Sprite_Tab_Blank", SideTab(190, 66, Palette.Grey, null)),
             S("Sprite_Btn_Normal", Btn(230, 84, Palette.Green), B(40, 40, 30, 40)),
             S("Sprite_Btn_Mounting", Btn(230, 84, Palette.Grey), B(40, 40, 30, 40)),
         };
@@ -442,8 +466,8 @@ public sealed class UiKit(AssetSet set, TextArt text)
         set.AddFolder($"sprites/UI/{folder}", title, list);
     }
 
-    void Book() => BookLike("CharacterBook", "UI/CharacterBook: board and tabs (_Kr/_En), item card, button faces", "캐릭터 도감", "CHARACTERS");
-    void StageStore() => BookLike("StageStore", "UI/StageStore: board and tabs (_Kr/_En), item card, button faces", "스테이지", "STAGES");
+    void Book() => BookLike("CharacterBook", "UI/CharacterBook: board (_Kr lettered, _En blank) and tabs, item card, button faces", "캐릭터 도감", "캐릭터");
+    void StageStore() => BookLike("StageStore", "UI/StageStore: board (_Kr lettered, _En blank) and tabs, item card, button faces", "스테이지 상점", "테마");
 
     void Quest()
     {
@@ -468,6 +492,9 @@ public sealed class UiKit(AssetSet set, TextArt text)
         }
         var list = new List<SpriteEntry>
         {
+            // the store's board: the Korean one lettered with its title, the other blank for the title label
+            S("Sprite_Board_kr", BoardWithHeader(900, 520, Palette.Red, "상점")),
+            S("Sprite_Board_en", BoardWithHeader(900, 520, Palette.Red, null)),
             S("Sprite_Blank_Tab", Tab(210, 70, Palette.Gold, null)),
             S("Sprite_Gold_Tab", Tab(210, 70, Palette.Gold, "골드")),
             S("Sprite_Gold_Tab_kr", Tab(210, 70, Palette.Gold, "골드")),
@@ -477,7 +504,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
             S("Sprite_Purchase_Blank_Btn", Btn(210, 76, Palette.Green), B(36, 36, 30, 36)),
             S("Sprite_ViewAD_Btn", RoundIconWide(210, 76, Palette.Red, "Ad"), B(0, 0, 0, 0)),
         };
-        set.AddFolder("sprites/UI/Store", "UI/Store: tabs, entry boards, buttons", list);
+        set.AddFolder("sprites/UI/Store", "UI/Store: board (_kr lettered, _en blank), tabs, entry boards, buttons", list);
     }
 
     void Daily()
