@@ -29,6 +29,7 @@ public static class GameScene
             DataFolder = services.DataFolder,
             Assets = DiskStorage.Shared.FolderExists(services.AssetsFolder) ? new PackagedAssets(services.AssetsFolder) : null,
             Seed = services.Options.Seed,
+            ReplayFile = services.Options.ReplayFile,
             NetworkTime = services.Options.TimeServer is { } server ? new NetworkTimeSettings { Host = server } : new NetworkTimeSettings(),
             Analytics = analytics,
             Device = services.Device,

@@ -273,6 +273,29 @@ public abstract class ContractTests(ServerUnderTest server)
     }
 
     [StoreFact]
+    public async Task A_daily_board_of_the_game_is_taken_and_keeps_each_days_scores_apart()
+    {
+        // the game's daily climb posts to "DAILY-yyyymmdd"; a day far ahead keeps stores that outlive a run apart
+        int year = 2100 + Random.Shared.Next(7000);
+        string today = $"DAILY-{year}0101", tomorrow = $"DAILY-{year}0102";
+        var ann = await Api.SignInAsync(server, "Ann");
+        var bob = await Api.SignInAsync(server, "Bob");
+        foreach (var (player, board, score) in new[] { (ann, today, 40), (bob, today, 25), (ann, tomorrow, 7) })
+        {
+            var response = await player.Client.PostAsJsonAsync($"/v1/leaderboards/{board}/scores", new { score });
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        }
+
+        var seen = await Api.JsonAsync(await bob.Client.GetAsync($"/v1/leaderboards/{today}?top=100"));
+        var scores = seen.GetProperty("entries").EnumerateArray().Select(e => (e.GetProperty("name").GetString(), e.GetProperty("score").GetInt64())).ToList();
+        Assert.Contains(("Ann", 40L), scores);
+        Assert.Contains(("Bob", 25L), scores);
+        Assert.Equal(25, seen.GetProperty("me").GetProperty("score").GetInt64());
+        var next = await Api.JsonAsync(await ann.Client.GetAsync($"/v1/leaderboards/{tomorrow}"));
+        Assert.Equal(7, next.GetProperty("me").GetProperty("score").GetInt64());
+    }
+
+    [StoreFact]
     public async Task Refused_scores_ids_and_counts_answer_400()
     {
         var ann = await Api.SignInAsync(server, "Ann");

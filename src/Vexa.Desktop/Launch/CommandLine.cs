@@ -18,6 +18,7 @@ public static class CommandLine
         "  --frames N           run N frames, then exit (smoke tests)\n" +
         "  --screenshot FILE    write the last frame as a PNG file\n" +
         "  --seed N             deterministic staircases from seed N\n" +
+        "  --replay FILE        play a replay file (from <data>/replays or shared) once the lobby is up\n" +
         "  --time-server HOST   network time server (default pool.ntp.org)\n" +
         "  --language CODE      texts in en, ko, ja, zh-Hans, zh-Hant or vi, and keep that choice\n" +
         "                       (without it a new save takes the system language)\n" +
@@ -112,6 +113,13 @@ public static class CommandLine
                     if (!LanguageChoices.TryParse(v, out var language))
                         return (null, $"--language needs one of {LanguageChoices.CodeList}, not '{v}'.");
                     o = o with { Language = language };
+                    break;
+                }
+                case "--replay":
+                {
+                    string? v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--replay needs a file name.");
+                    o = o with { ReplayFile = Path.GetFullPath(v) };
                     break;
                 }
                 case "--input-script":

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     /// <summary>Write the last drawn frame here as PNG (with --frames, or at exit).</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>A replay file to play once the game has started, or none.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Seed for the staircases; null means a fresh one every run.</summary>
     public int? Seed { get; init; }
     /// <summary>Network time server host name; null keeps the game's setting.</summary>

@@ -42,7 +42,18 @@ public sealed partial class DataManager
         {
             try
             {
-                var data = Get_GameData();
+                var replays = RunReplayDirector.Instance;
+                replays?.Around_Save(true);
+                GameData data;
+                try
+                {
+                    data = Get_GameData();
+                }
+                finally
+                {
+                    replays?.Around_Save(false);
+                }
+
                 if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, Storage))
                 {
                     SaveWrites++;

@@ -20,6 +20,9 @@ public interface IInGameScreen
 
     /// <summary>The death sequence; the action runs when it ends.</summary>
     void Active_GameOverObj(Action? gameOver_resultAction);
+
+    /// <summary>A played-back tap on one half, through the same move as a player's tap.</summary>
+    void Replay_Move(bool isMovingLeft);
 }
 
 /// <summary>The revive offer after a fall.</summary>

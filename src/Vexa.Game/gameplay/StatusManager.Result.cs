@@ -16,9 +16,12 @@ public sealed partial class StatusManager
     /// <summary>Records the run and opens the result page (then maybe the new-quest or review popup).</summary>
     public void ActiveGameOverUI()
     {
+        // a played-back run ends on its replay page: nothing is booked, paid or saved
+        if (RunReplayDirector.Instance?.Playback_Result() == true) return;
         LogEvent("act_GameOver");
         InGamePage?.SetActive(false);
         var record = GetRecord();
+        RunReplayDirector.Instance?.Run_Ended(record);
         var user = DataManager.UserData;
         user?.Set_NewRecord(record);
         user?.Set_Record_GetItems();

@@ -264,6 +264,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         Action success;
         if (afterFall) success = _reviveOnFallen ??= () => Revive_InfiniteMode(_fallenTile, true);
         else success = _reviveAtPrevious ??= () => Revive_InfiniteMode(_PreviousTile, false);
+        if (RunReplayDirector.Instance?.Offer_Revive(success, _reservation) == true) return;
         var popup = PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopContinue) as IContinueScreen;
         int character = DataManager.CharacterData?.Current_CharPickIDX ?? 1;
         if (popup != null) popup.Active_ContinueUI(character, success, _reservation);
@@ -273,6 +274,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
     /// <summary>Puts the character back on a stair and starts the two-second restart countdown.</summary>
     public void Revive_InfiniteMode(TileObject? _ResetTarget, bool IsCurrentPos)
     {
+        RunReplayDirector.Instance?.Record_Revive();
         isDead = false;
         isGameRevivedStart = true;
         PlayerObject?.Set_PlayerSprite_Walk();
@@ -317,6 +319,7 @@ public sealed partial class StatusManager : IMonoSingleton<StatusManager>
         isGameStart = false;
         isRevive = false;
         current_TileIDX = -1;
+        RunReplayDirector.Instance?.Run_Reset();
         // gold picked up in a run left from the pause popup must not be paid in the next run's result
         current_Gold = 0;
         _PreviousTile = null;

@@ -29,11 +29,14 @@ public sealed partial class VexaGameManager
 
     /// <summary>
     /// Each calendar whose series is not complete and whose reward of today is not taken opens by itself once the
-    /// network date is known (a start without one opens neither).
+    /// network date is known (a start without one opens neither). When the player has already opened a screen of the
+    /// back stack by then, neither opens: a calendar pushed over a popup would sit under it on the screen and on top
+    /// of it on the stack, and the lobby's buttons still lead to both.
     /// </summary>
-    private void Open_DailyRewardPages()
+    internal void Open_DailyRewardPages()
     {
         if (IsNetworkTimeFailed) return;
+        if (PageManager.Instance is { ActiveStack.Count: > 0 }) return;
         var daily = DataManager.DailyRewardData;
         if (daily == null) return;
         if (!daily.Is_Full_DailyReward && !daily.Is_TodayClaimed(0)) PopDailyReward?.Active_DailyReward(_TimeGetStat);

@@ -35,6 +35,9 @@ public sealed class GameContext
     /// <summary>Seed of every staircase, for runs that repeat; a fresh random one per run when not set.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>A replay file to play once the game has started (the desktop's --replay), or none.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The time server asked for the day's date.</summary>
     public NetworkTimeSettings NetworkTime { get; init; } = new();
 

@@ -92,6 +92,7 @@ public static class VexaScene
         Page_WaringPanel.RegisterTemplate(prefix);
         Page_PrivacyPolicy.RegisterTemplate(prefix);
         Page_PopSupport.RegisterTemplate(prefix);
+        Page_ReplayControls.RegisterTemplate(prefix);
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
@@ -160,6 +161,7 @@ public static class VexaScene
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
+        RunReplaySetup.AddTo(managers, panel, player, context);
         ChallengePlayfield.Build(panel, managers, player);
         managers.AddComponent<MessageManager>().DataFolder = context.DataFolder?.Root;
         managers.AddComponent<ShareManager>();

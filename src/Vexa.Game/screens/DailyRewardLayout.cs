@@ -29,7 +29,7 @@ public static class DailyRewardLayout
         var board = boardImage.Node;
         var title = AddImage(board, "Img_Ribbon", UiSprites.Get("Common", ribbon), Top, new Vector2(0, 40), new Vector2(460, 90));
         page.Label_Title = AddText(title.Node, "Label_Title", titleNumber, Center, new Vector2(0, 6), new Vector2(420, 56), 34);
-        page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-14, -14), new Vector2(72, 72));
+        page.Btn_Close = AddButton(board, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(14, 14), new Vector2(72, 72));
 
         int rows = (dayCount + columns - 1) / columns;
         var cell = DaySize * dayScale;

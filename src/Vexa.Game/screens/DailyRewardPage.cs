@@ -16,6 +16,9 @@ public abstract class DailyRewardPage : UI_Page, IDailyRewardScreen
 {
     public const int LabelNum_Get = 100068, LabelNum_NoNetwork = 100063, LabelNum_ComeBack = 107100, LabelNum_Complete = 107101;
 
+    /// <summary>The analytics keyword of a claim button.</summary>
+    public const string Keyword_Accept = "Btn_DailyReward_Accept";
+
     /// <summary>The claim animation starts this long after the claim.</summary>
     public const float EffectDelaySeconds = 0.1f;
 

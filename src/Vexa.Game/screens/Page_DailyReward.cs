@@ -24,7 +24,7 @@ public sealed class Page_DailyReward : DailyRewardPage
     /// <summary>Pays today's day, marks it and saves in one go, then plays the claim.</summary>
     protected override void OnGet()
     {
-        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.ButtonFeedback(Keyword_Accept);
         if (DataManager.DailyRewardData?.Claim_DailyReward(SeriesIndex, false) ?? false) Effect_DailyReward();
     }
 }

@@ -26,7 +26,7 @@ public sealed class Page_DailyReward30 : DailyRewardPage
 
     protected override void OnGet()
     {
-        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.ButtonFeedback(Keyword_Accept);
         PageManager.Instance?.GetPage<Page_PopReward30>(E_PageName.PopReward30)?.Active_Reward();
     }
 }

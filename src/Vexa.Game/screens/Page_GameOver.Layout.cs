@@ -94,6 +94,7 @@ public sealed partial class Page_GameOver
         // beside the board's lower right corner, clear of the board and of the button row
         page.Btn_Next_VSLevel = ButtonWithText(root, "Btn_Next_VSLevel", "Btn_Purple", new Vector2(510, 250), LabelNum_NextLevel);
         page.Btn_Next_VSLevel.Node.SetActive(false);
+        AddWatchButton(root, page);
 
         root.SetActive(false);
         return root;

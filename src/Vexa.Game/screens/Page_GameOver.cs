@@ -81,6 +81,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
     public override void OnFirstSequence()
     {
         Btn_AD?.AddClickEvent(_ => OnDoubleGold(), true);
+        WireWatch();
         Btn_Share?.AddClickEvent(_ =>
         {
             UIKitServices.ButtonFeedback("Share");
@@ -113,6 +114,7 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
             PageManager.Instance?.Add_ActiveStackPage(E_PageName.GameOver, null);
             IsViewAD = false;
             Btn_AD?.Node.SetActive(true);
+            Update_WatchButton();
         };
         HiddenEvent = _ =>
         {

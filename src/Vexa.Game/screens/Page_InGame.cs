@@ -82,14 +82,21 @@ public sealed partial class Page_InGame : UI_Page, IInGameScreen
     {
         var status = StatusManager.Instance;
         if (status == null || status.IsDead || IsLocked) return;
+        var replays = RunReplayDirector.Instance;
+        if (replays != null && !replays.AllowsMove) return;
         PlayerObject ??= VexaGameManager.Instance?.PlayerObject ?? status.PlayerObject;
         if (PlayerObject == null) return;
         status.FirstTileMoving();
         bool left = StatusManager.CurrentMode == E_PlayModeType.REVERSE ? !IsMovingLeft : IsMovingLeft;
         var target = PlayerObject.MoveChracter(left);
+        int scoreBefore = status.Current_Score;
         status.TileCheckEvent(target);
+        replays?.Record_Step(IsMovingLeft, status.Current_Score > scoreBefore);
         VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "StepFX");
     }
+
+    /// <summary>A played-back tap: the same move as the player's.</summary>
+    public void Replay_Move(bool isMovingLeft) => MovingCharacter(isMovingLeft);
 
     public void ActiveLockPanel(bool isActive) => Btn_Lock?.Node.SetActive(isActive);
 

@@ -61,6 +61,7 @@ public sealed partial class Page_Interface
             PlayButton(root, "EndlessPlay", 0f, page.Sprite_Endless_en, 100133);
         (page.Btn_ReversePlay, page.Img_ReversePlay, page.Label_ReversePlay) =
             PlayButton(root, "ReversePlay", 360f, page.Sprite_Reverse_en, 100135);
+        AddDailyClimb(root, page);
         return root;
     }
 

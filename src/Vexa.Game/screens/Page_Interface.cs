@@ -72,6 +72,7 @@ public sealed partial class Page_Interface : UI_Page, ILanguageFollower, ILobbyS
         Btn_DailyReward?.AddClickEvent(_ => OnDailyReward(), true);
         Btn_DailyReward30?.AddClickEvent(_ => OnDailyReward30(), true);
         Btn_Scratch?.AddClickEvent(_ => OnScratch(), true);
+        WireDailyClimb();
         Btn_GooglePlay?.AddClickEvent(_ => OnGooglePlay(), true);
         // a run that ends back here refreshes the lobby; a newly earned character refreshes its information
         if (StatusManager.Instance is { } status)

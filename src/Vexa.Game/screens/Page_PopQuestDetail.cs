@@ -122,8 +122,7 @@ public sealed partial class Page_PopQuestDetail : UI_Page, INewQuestScreen
     /// <summary>Closes, then shows the next quest of the run while one is queued.</summary>
     private void Close()
     {
-        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
-        DataManager.Instance?.Analytics?.LogEvent("PopQuestDetail");
+        UIKitServices.ButtonFeedback("PopQuestDetail");
         SetActive(false);
         if (_ToGameOver && !(DataManager.QuestData?.Get_IsClearTempQuest() ?? true)) Set_ActiveNewQuestPopUp();
         else _ToGameOver = false;

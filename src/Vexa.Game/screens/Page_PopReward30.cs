@@ -79,14 +79,14 @@ public sealed partial class Page_PopReward30 : UI_Page
     /// <summary>Pays today's reward as it is.</summary>
     private void Collect()
     {
-        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.ButtonFeedback(DailyRewardPage.Keyword_Accept);
         Pay(false);
     }
 
     /// <summary>A rewarded video first; only a watched video pays, doubled. Without a video ready the popup says so.</summary>
     private void Collect_Double()
     {
-        UIKitServices.PlaySound(G_Common.FX, G_Common.Btn_Sound);
+        UIKitServices.ButtonFeedback(DailyRewardPage.Keyword_Accept);
         var ads = AdsManager.Instance;
         if (ads == null || !ads.IsRewardLoaded)
         {

@@ -51,4 +51,5 @@ public enum E_PageName
     Leaderboard = 46,
     Achievement = 47,
     Accessibility = 50,
+    ReplayControls = 55,
 }

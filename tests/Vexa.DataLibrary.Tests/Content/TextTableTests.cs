@@ -42,6 +42,8 @@ public partial class TextTableTests
         { 107309, 1, "scratch board: a gold card's price" },
         { 107401, 1, "screenshot share: where the picture was saved" },
         { 107404, 1, "screenshot share without a clipboard: where the picture was saved" },
+        { 107602, 1, "replay bar: the playback speed" },
+        { 107604, 2, "replay end: stairs climbed, gold picked up" },
         { 106008, 1, "options page: the application version" },
     };
 

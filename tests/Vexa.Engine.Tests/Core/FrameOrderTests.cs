@@ -149,4 +149,38 @@ public class FrameOrderTests
         Assert.Equal(1, quits);
         Assert.True(headless.Host.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_tick_runs_as_many_whole_frames_as_asked_and_draws_only_the_last(int framesPerTick)
+    {
+        var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var node = headless.Scene.CreateNode("n");
+        node.AddComponent<DrawRecorder>().Journal = journal;
+        var host = node.AddComponent<TaskHost>();
+        host.StartTask(Loop(journal, "frame", null));
+        headless.Host.FramesPerTick = framesPerTick;
+        int before = headless.Host.Time.FrameCount;
+        double gameBefore = headless.Host.Time.FrameTimePrecise;
+
+        headless.Host.Tick(1.0 / 60.0, new DrawList());
+
+        Assert.Equal(framesPerTick, headless.Host.Time.FrameCount - before);
+        Assert.Equal(framesPerTick / 60.0, headless.Host.Time.FrameTimePrecise - gameBefore, 6);
+        Assert.Equal(framesPerTick, journal.Count(e => e == "frame"));
+        Assert.Equal(1, journal.Count(e => e == "draw"));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 8)]
+    public void Frames_per_tick_stay_between_one_and_eight(int asked, int kept)
+    {
+        var headless = new HeadlessHost();
+        headless.Host.FramesPerTick = asked;
+        Assert.Equal(kept, headless.Host.FramesPerTick);
+    }
 }

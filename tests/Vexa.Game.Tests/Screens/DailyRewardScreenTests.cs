@@ -239,6 +239,27 @@ public sealed class DailyRewardScreenTests
         Assert.Equal(Form_DailyReward.E_RewardCheck.CHECKED, month.RewardList[2].Set_RewardEarnCheck());
     }
 
+    [Fact]
+    public void The_calendars_do_not_open_by_themselves_over_a_screen_the_player_has_opened()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby();
+        Assert.Empty(game.Pages.ActiveStack);
+        game.TapOn(Lobby(game).Btn_Achievement!.Node);
+        Assert.True(game.IsShowing(E_PageName.Quest));
+
+        game.Manager.Open_DailyRewardPages();
+        Assert.False(game.IsShowing(E_PageName.DailyReward));
+        Assert.False(game.IsShowing(E_PageName.DailyReward30));
+        Assert.Equal(new[] { E_PageName.Quest }, game.Pages.ActiveStack.Select(entry => entry.Page));
+
+        game.PressBack();
+        game.Headless.Step();
+        game.Manager.Open_DailyRewardPages();
+        Assert.True(game.IsShowing(E_PageName.DailyReward));
+        Assert.True(game.IsShowing(E_PageName.DailyReward30));
+    }
+
     [Theory]
     [InlineData(200, 0)]
     [InlineData(500, 1)]

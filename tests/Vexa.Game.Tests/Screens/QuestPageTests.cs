@@ -91,6 +91,22 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(Data.Is_ClearableAllQuest());
     }
 
+    [Fact]
+    public void Collecting_a_quest_that_grants_a_002_gold_bonus_shows_2_percent_on_its_row_and_in_the_header()
+    {
+        var quest = Data.Get_QuestShowList().First(q => Data.Get_Reward(q.IDX) is { AbilityType: E_AbilityType.GOLDBONUS, AbilityValue: 0.02f });
+        Assert.Equal(0f, Data.Get_AbilityValue(E_AbilityType.GOLDBONUS));
+        Data.Set_UserQuest(new User_Quest { IDX = quest.IDX, QuestAccumulateCnt = Data.Get_Requisite(quest.IDX)!.AccumulationCount });
+        var page = Open();
+        var row = Row(page, quest.IDX);
+        Assert.Equal("+2%", row.Label_Passive_Amount!.Text);
+
+        _game.TapOn(row.Btn_Get!.Node);
+
+        Assert.Equal(0.02f, Data.Get_AbilityValue(E_AbilityType.GOLDBONUS), 5);
+        Assert.Equal(string.Format(Data.Get_Text(Page_Quest.LabelNum_GoldBonus), 2), page.Label_GoldBonus!.text);
+    }
+
     [Theory]
     [InlineData(0.02f, 2)]
     [InlineData(0.29f, 29)]

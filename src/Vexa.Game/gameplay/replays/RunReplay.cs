@@ -60,7 +60,24 @@ public sealed class RunReplay
     /// <summary>The key of the stair the character last stood on.</summary>
     public int DeathStair = -1;
 
-    public readonly List<ReplayStep> Steps = new();
+    public readonly List<ReplayStep> Steps;
+
+    public RunReplay() => Steps = new List<ReplayStep>();
+
+    /// <summary>A replay whose steps go into <paramref name="steps"/> (a recording's reused buffer).</summary>
+    public RunReplay(List<ReplayStep> steps) => Steps = steps;
+
+    /// <summary>A copy with a list of its own (what a finished recording keeps).</summary>
+    public RunReplay Copy()
+    {
+        var copy = new RunReplay(new List<ReplayStep>(Steps))
+        {
+            GameVersion = GameVersion, TablesPrint = TablesPrint, Mode = Mode, Stage = Stage, Character = Character,
+            ChallengeLevel = ChallengeLevel, Seed = Seed, DailyDate = DailyDate, IsBest = IsBest, Score = Score, Gold = Gold,
+            DeathStair = DeathStair,
+        };
+        return copy;
+    }
 
     public bool IsDaily => DailyDate != 0;
 

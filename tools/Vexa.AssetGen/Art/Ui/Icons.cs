@@ -176,6 +176,12 @@ public sealed class Icons
                 _numbers = name == "Daily7" ? "7" : "30";
                 break;
             }
+            case "DailyClimb":
+                // today's staircase: the stairs under a sun
+                Stairs(H("#7FE3FF"));
+                P(C(-22, -22, 17), Palette.Gold, false);
+                A(Star(-22, -22, 11, 5, 8), Palette.GoldLight);
+                break;
             case "Scratch":
                 P(R(-42, -26, 84, 52, 10).Rotate(-12, X(0), Y(0)), Palette.Gold, true);
                 A(R(-30, -14, 60, 28, 6).Rotate(-12, X(0), Y(0)), H("#C9CED8"));

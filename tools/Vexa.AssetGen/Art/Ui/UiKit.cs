@@ -220,6 +220,13 @@ public sealed class UiKit(AssetSet set, TextArt text)
         dot.Part(new Circle(22, 22, 16), Palette.Red, 3.5f, 0.2f, true, Ink);
         text.Draw(dot, "!", 22, 22, 24, Rgba.White, Rgba.White, Ink, 0, 40, 0);
         list.Add(S("Badge_Dot", dot));
+        // the ghost's gap marker: a night-blue pill the gap in stairs is written on
+        var ghostBadge = new Canvas(96, 48);
+        var ghostPill = new RoundRect(5, 5, 86, 38, 19);
+        ghostBadge.Fill(ghostPill.Grow(3.5f), Ink);
+        ghostBadge.Fill(ghostPill, Brushes.Vertical(ghostPill.Bounds, H("#6A7BE0"), H("#34307A")));
+        ghostBadge.FillAtop(new RoundRect(16, 9, 64, 6, 3), Rgba.White.WithAlpha(0.35f));
+        list.Add(S("Badge_Ghost", ghostBadge));
         foreach (var (suffix, words) in new[] { ("kr", "신규"), ("en", "NEW") })
         {
             var b = new Canvas(100, 50);
@@ -277,6 +284,7 @@ public sealed class UiKit(AssetSet set, TextArt text)
                      ("Btn_Option", Palette.Grey, "Option"), ("Btn_Illustratedbook", Palette.Purple, "Book"), ("Btn_BGStore", Palette.Teal, "Stage"),
                      ("Btn_DailyReward", Palette.Pink, "Daily7"), ("Btn_DailyReward30", Palette.Orange, "Daily30"), ("Btn_Scratch", Palette.Green, "Scratch"),
                      ("Btn_GooglePlay", Palette.Blue, "GameService"), ("Btn_Quest", H("#B9774A"), "Quest"),
+                     ("Btn_DailyClimb", Palette.Teal, "DailyClimb"),
                  })
             list.Add(S(name, RoundIcon(104, col, icon)));
         set.AddFolder("sprites/UI/Lobby", "UI/Lobby: play buttons (_kr/_en) and round menu buttons", list);
