@@ -21,9 +21,10 @@ public sealed partial class Page_PopReview
         var (root, page) = PageRoot<Page_PopReview>(E_PageName.PopReview, E_PanelConnector.SystemPopup);
         page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
 
+        // the mascot peeks over the board: drawn first, its flat lower edge hides behind the board's top
+        AddImage(root, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Center, new Vector2(0, 262), new Vector2(150, 150));
         var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 460));
         board.RaycastTarget = true;
-        AddImage(board.Node, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Top, new Vector2(0, 70), new Vector2(150, 150));
         for (int i = 0; i < 5; i++)
             AddImage(board.Node, "Img_Star" + (i + 1), UiSprites.Get("Icons", "Icon_Star"), Top, new Vector2((i - 2) * 64, -84), new Vector2(56, 56));
         page.Label_ReviewAnouncement = AddText(board.Node, "Label_ReviewAnouncement", LabelNum_Announcement, Center, new Vector2(0, 14),

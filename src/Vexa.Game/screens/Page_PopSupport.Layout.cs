@@ -21,11 +21,12 @@ public sealed partial class Page_PopSupport
         var (root, page) = PageRoot<Page_PopSupport>(E_PageName.PopSupport, E_PanelConnector.PopUp);
         page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
 
+        // the mascot peeks over the board's top-left corner, its flat lower edge behind the board
+        AddImage(root, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Center, new Vector2(-250, 250), new Vector2(130, 130));
         var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(700, 440));
         board.RaycastTarget = true;
         AddText(board.Node, "Label_Title", LabelNum_Title, Top, new Vector2(0, -26), new Vector2(500, 64), 44, color: Ink, outline: false);
-        AddImage(board.Node, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Left, new Vector2(30, 10), new Vector2(140, 140));
-        var info = AddText(board.Node, "Label_Info", LabelNum_Info, Center, new Vector2(80, 20), new Vector2(480, 170), 30, TextAnchor.MiddleLeft, Ink, outline: false);
+        var info = AddText(board.Node, "Label_Info", LabelNum_Info, Center, new Vector2(0, 30), new Vector2(600, 150), 32, TextAnchor.MiddleCenter, Ink, outline: false);
         info.Label!.WordWrap = true;
         page.Label_Version = AddText(board.Node, "Label_Version", LabelNum_Version, Bottom, new Vector2(0, 140), new Vector2(600, 36), 24, color: Ink, outline: false);
 
