@@ -175,7 +175,7 @@ public sealed partial class DataManager : IDailyReward
                 Earn_Character(reward.RewardAmount, null);
                 break;
             case E_RewardType.GOLD:
-                Gold = Gold + (isDouble ? reward.RewardAmount * 2 : reward.RewardAmount);
+                Gold = Counts.AddClamped(Gold, isDouble ? Counts.Add(reward.RewardAmount, reward.RewardAmount) : reward.RewardAmount);
                 break;
         }
 

@@ -236,7 +236,7 @@ public sealed partial class Form_Store : UI_Form
         if (AdsManager.Instance is not { } ads || DataManager.Instance is not { } data) return;
         int gold = ads.ADEarnGoldAmount;
         PageManager.Instance?.GetPage<Page_PopADGoldResult>(E_PageName.PopADGoldResult)?.Active_ADResultPage(gold);
-        data.Gold += gold;
+        data.Gold = Counts.AddClamped(data.Gold, gold);
         // the count saves the gold with it; with counting switched off nothing else would
         if (ads.Complete_MultiADView() && ads.MultiAdMaxViewCount < 0) data.Save_UserData();
         Start_ADCheck();

@@ -20,6 +20,18 @@ public class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_gold_reward_on_a_full_purse_keeps_the_largest_amount()
+    {
+        var service = Boot();
+        service.Update_RewardAcceptDate(false);
+        service.Gold = int.MaxValue - 10;
+
+        service.Call_Earn_DailyReward(0, true);
+
+        Assert.Equal(int.MaxValue, service.Gold);
+    }
+
+    [Fact]
     public void FirstDay_CreatesBothSeries_AndAClaimPaysDayOne()
     {
         var service = Boot();
