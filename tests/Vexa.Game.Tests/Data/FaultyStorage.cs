@@ -6,9 +6,8 @@ namespace Vexa.Game.Tests.Data;
 /// The real disk with faults switched on by the test: a byte budget shared by every atomic write (the disk fills up
 /// once it is spent; the real write routine runs and sees the error halfway through), and renames that fail.
 /// </summary>
-public sealed class FaultyStorage : IFileStorage
+public sealed class FaultyStorage : DiskPassThrough
 {
-    private readonly DiskStorage _disk = DiskStorage.Shared;
 
     /// <summary>Bytes that may still be written; null for no limit.</summary>
     public long? WriteBudget { get; set; }
@@ -21,30 +20,18 @@ public sealed class FaultyStorage : IFileStorage
     /// <summary>The errno of a full disk, which .NET on Unix carries as the error's HResult.</summary>
     public const int NoSpaceErrno = 28;
 
-    public void WriteAtomic(string path, Action<Stream> write)
+    public override void WriteAtomic(string path, Action<Stream> write)
     {
         if (WritesDenied) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied (simulated).");
-        _disk.WriteAtomic(path, file => write(new BudgetStream(file, this)));
+        Disk.WriteAtomic(path, file => write(new BudgetStream(file, this)));
     }
 
-    public void Move(string from, string to)
+    public override void Move(string from, string to)
     {
         if (MovesFail) throw new UnauthorizedAccessException($"Access to the path '{from}' is denied (simulated).");
-        _disk.Move(from, to);
+        Disk.Move(from, to);
     }
 
-    public bool FileExists(string path) => _disk.FileExists(path);
-    public bool FolderExists(string path) => _disk.FolderExists(path);
-    public long FileLength(string path) => _disk.FileLength(path);
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
-    public string ReadAllText(string path) => _disk.ReadAllText(path);
-    public Stream OpenRead(string path) => _disk.OpenRead(path);
-    public Stream OpenAppend(string path) => _disk.OpenAppend(path);
-    public void Delete(string path) => _disk.Delete(path);
-    public void CreateFolder(string path) => _disk.CreateFolder(path);
-    public void DeleteEmptyFolder(string path) => _disk.DeleteEmptyFolder(path);
-    public IReadOnlyList<string> ListFiles(string folder, string pattern, bool recursive = false) => _disk.ListFiles(folder, pattern, recursive);
-    public IReadOnlyList<string> ListFolders(string folder) => _disk.ListFolders(folder);
 
     /// <summary>Writes through until the budget is spent, then fails as a full disk does.</summary>
     private sealed class BudgetStream(Stream inner, FaultyStorage owner) : Stream

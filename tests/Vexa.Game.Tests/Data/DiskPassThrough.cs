@@ -1,0 +1,25 @@
+using Vexa.Seams;
+
+namespace Vexa.Game.Tests.Data;
+
+/// <summary>The real disk, for test storages that fault only its writes and renames.</summary>
+public abstract class DiskPassThrough : IFileStorage
+{
+    protected readonly DiskStorage Disk = DiskStorage.Shared;
+
+    public abstract void WriteAtomic(string path, Action<Stream> write);
+    public abstract void Move(string from, string to);
+
+    public bool FileExists(string path) => Disk.FileExists(path);
+    public bool FolderExists(string path) => Disk.FolderExists(path);
+    public long FileLength(string path) => Disk.FileLength(path);
+    public byte[] ReadAllBytes(string path) => Disk.ReadAllBytes(path);
+    public string ReadAllText(string path) => Disk.ReadAllText(path);
+    public Stream OpenRead(string path) => Disk.OpenRead(path);
+    public Stream OpenAppend(string path) => Disk.OpenAppend(path);
+    public void Delete(string path) => Disk.Delete(path);
+    public void CreateFolder(string path) => Disk.CreateFolder(path);
+    public void DeleteEmptyFolder(string path) => Disk.DeleteEmptyFolder(path);
+    public IReadOnlyList<string> ListFiles(string folder, string pattern, bool recursive = false) => Disk.ListFiles(folder, pattern, recursive);
+    public IReadOnlyList<string> ListFolders(string folder) => Disk.ListFolders(folder);
+}
