@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vexa.Seams;
 
-namespace Vexa.Desktop.Launch;
+namespace Vexa.Engine;
 
 /// <summary>
 /// Where the time to the first picture goes: with VEXA_STARTUP_TRACE=1 in the environment, each mark writes the
