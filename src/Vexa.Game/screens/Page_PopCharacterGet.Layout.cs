@@ -19,10 +19,7 @@ public sealed partial class Page_PopCharacterGet
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopCharacterGet>(E_PageName.PopCharacterGet, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, new Vector2(0, -10), new Vector2(600, 600));
-        board.RaycastTarget = true;
+        (page.Img_BG, var board) = AddPopupBoard(root, new Vector2(600, 600), new Vector2(0, -10));
         page.Label_Title = AddText(board.Node, "Label_Title", LabelNum_Title, Top, new Vector2(0, -28), new Vector2(540, 60), 40,
                                    TextAnchor.MiddleCenter, EColor.FromBytes(0xFF, 0xC9, 0x3C));
 
@@ -33,10 +30,10 @@ public sealed partial class Page_PopCharacterGet
         page.Label_CharacterName = AddText(board.Node, "Label_CharacterName", 0, Top, new Vector2(0, -372), new Vector2(520, 60), 40,
                                            TextAnchor.MiddleCenter, Ink, outline: false);
 
-        page.Btn_Share = AddButton(board.Node, "Btn_Share", UiSprites.Get("Common", "Btn_Blue"), Bottom, new Vector2(-140, 44), new Vector2(240, 92));
-        page.Label_Share = AddText(page.Btn_Share.Node, "Label_Share", LabelNum_Share, Center, new Vector2(0, 4), new Vector2(220, 64), 36);
-        page.Btn_OK = AddButton(board.Node, "Btn_OK", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(140, 44), new Vector2(240, 92));
-        page.Label_OK = AddText(page.Btn_OK.Node, "Label_OK", LabelNum_OK, Center, new Vector2(0, 4), new Vector2(220, 64), 36);
+        (page.Btn_Share, page.Label_Share) = AddCaptionedButton(board.Node, "Btn_Share", "Btn_Blue", Bottom, new Vector2(-140, 44),
+                                                                new Vector2(240, 92), "Label_Share", LabelNum_Share, new Vector2(220, 64));
+        (page.Btn_OK, page.Label_OK) = AddCaptionedButton(board.Node, "Btn_OK", "Btn_Green", Bottom, new Vector2(140, 44),
+                                                          new Vector2(240, 92), "Label_OK", LabelNum_OK, new Vector2(220, 64));
 
         root.SetActive(false);
         return root;
