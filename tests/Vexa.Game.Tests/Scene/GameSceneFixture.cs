@@ -25,11 +25,12 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     /// <param name="assetStorage">How the shipped assets are read (the disk unless a test damages a file).</param>
+    /// <param name="titleFirst">Builds the scene as the desktop window does, the title first: this runs between the two steps.</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
                             IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
-                            IFileStorage? assetStorage = null)
+                            IFileStorage? assetStorage = null, Action<HeadlessHost>? titleFirst = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -77,7 +78,13 @@ public sealed class GameSceneFixture : IDisposable
             Language = chosenLanguage,
             GameServices = gameServices?.Invoke(DataFolder),
         };
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
+        if (titleFirst == null) Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
+        else
+        {
+            var rest = VexaScene.BuildTitleFirst(Headless.Host, Headless.Host.GetMixer(), Context);
+            titleFirst(Headless);
+            Parts = rest();
+        }
         // the start-up notice only where a test asks for it: its campaign is over for every other test
         if (!notice) Parts.GameManager.popupEvent_EndTime = DateTime.MinValue;
     }
