@@ -93,7 +93,6 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
             if (upper == null) continue;
             upper.Node.SetActive(false);
             NPCPool.Enqueue(upper);
-            UppersMade++;
         }
 
         InitTileList.Clear();
@@ -112,30 +111,6 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         if (TilePack == null) Log.Error("TileObject is not Exist");
         Switch_StageTileSetting(stage);
         if (OriginTileObject != null) RandomTileMapBuild();
-        Warm_UpperPool();
-    }
-
-    /// <summary>Upper objects (coins and decorations) made so far, pooled or in use.</summary>
-    [NonCloned] public int UppersMade { get; private set; }
-
-    /// <summary>
-    /// Every tile of the staircase, stair or scenery, carries at most one upper object, and the staircase never holds
-    /// more tiles than its first build made: the pool starts with one upper object per tile, so a run that happens to
-    /// draw many coins and decorations at once takes them from the pool instead of making new ones mid-run.
-    /// </summary>
-    private void Warm_UpperPool()
-    {
-        if (OriginNPCObject == null) return;
-        int tiles = TilePool.Count + PlayTileList.Count + ScrupturetileList.Count;
-        while (UppersMade < tiles)
-        {
-            var upper = OriginNPCObject.Node.Clone().GetComponent<UpperObject>();
-            if (upper == null) return;
-            UppersMade++;
-            upper.Node.SetParent(NPCParent, false);
-            upper.Node.SetActive(false);
-            NPCPool.Enqueue(upper);
-        }
     }
 
     /// <summary>
@@ -282,7 +257,6 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         {
             var copy = OriginNPCObject.Node.Clone();
             upper = copy.GetComponent<UpperObject>();
-            if (upper != null) UppersMade++;
         }
 
         if (upper == null) return null;
