@@ -32,27 +32,19 @@ public class PageFirstOpenBenchmarks
     private static int _scenes;
     private RealSceneDriver? _game;
 
-    private static double _worstWarmingMs, _firstSceneWorstWarmingMs;
-    private static int _warmingFrames;
+
+    private static double _worstLobbyMs, _firstSceneWorstLobbyMs;
+    private static int _lobbyFrames;
 
     [IterationSetup]
     public void Boot()
     {
+        // the driver sits in the lobby until the page warmer is done: those frames are seen by the player too
         _game = new RealSceneDriver("firstopen", keptFrames: 0);
-        // the idle lobby frames in which the warmer gets the pages ready: each of them is a frame the player sees too
-        var warmer = PageManager.Instance!.Node.GetComponent<PageWarmer>() ?? throw new InvalidOperationException("no page warmer");
-        for (int frame = 0; frame < 2_000 && !warmer.IsDone; frame++)
-        {
-            if (warmer.IsDecoding) Thread.Sleep(1);
-            long start = Stopwatch.GetTimestamp();
-            _game.Frame(keep: false);
-            double ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
-            _warmingFrames++;
-            if (_scenes == 0) _firstSceneWorstWarmingMs = Math.Max(_firstSceneWorstWarmingMs, ms);
-            else _worstWarmingMs = Math.Max(_worstWarmingMs, ms);
-        }
-
-        if (!warmer.IsDone) throw new InvalidOperationException("the page warmer did not finish");
+        _lobbyFrames += _game.LobbyFrames;
+        Console.WriteLine($"// scene {_scenes}: worst {_game.WorstLobbyFrame}");
+        if (_scenes == 0) _firstSceneWorstLobbyMs = _game.WorstLobbyFrameMs;
+        else _worstLobbyMs = Math.Max(_worstLobbyMs, _game.WorstLobbyFrameMs);
     }
 
     [IterationCleanup]
@@ -66,7 +58,7 @@ public class PageFirstOpenBenchmarks
     [GlobalCleanup]
     public void Report()
     {
-        Console.WriteLine($"// warming frames ({_warmingFrames} over all scenes): worst {_worstWarmingMs:F1} ms in the later scenes, {_firstSceneWorstWarmingMs:F1} ms in the first");
+        Console.WriteLine($"// lobby frames while the pages were warmed ({_lobbyFrames} over all scenes): worst {_worstLobbyMs:F1} ms in the later scenes, {_firstSceneWorstLobbyMs:F1} ms in the first");
         foreach (var (name, first) in FirstScene.OrderByDescending(p => WorstLater.GetValueOrDefault(p.Key).Ms))
             Console.WriteLine($"// first open of {name,-18} later scenes' worst {WorstLater.GetValueOrDefault(name)} | first scene {first}");
     }
@@ -95,6 +87,7 @@ public class PageFirstOpenBenchmarks
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
             if (_scenes == 0) FirstScene[name] = opening;
             else if (!WorstLater.TryGetValue(name, out var seen) || seen.Ms < opening.Ms) WorstLater[name] = opening;
+            if (opening.Ms > 16.7) Console.WriteLine($"// over a frame: {name} in scene {_scenes}: {opening}");
 
             page.SetActive(false);
             for (int i = 0; i < 3; i++) _game.Frame(keep: false);

@@ -6,7 +6,7 @@ namespace Vexa.Game.UIKit;
 /// <summary>
 /// Gets every page ready before the player first opens it, so that no first opening costs a frame. Once the lobby is
 /// up, a worker thread decodes every screen picture folder (the run's and the result's first); when that is done,
-/// each idle frame (no run on screen) builds one page that is not loaded yet, hidden, in the order the player is
+/// each idle frame (no run on screen) grows the run's tile and coin pools by a few copies, then builds one page that is not loaded yet, hidden, in the order the player is
 /// likely to open them. A page built here is the same page <see cref="PageManager.GetPage{T}"/> would build on its
 /// first use: only its first-show wiring still waits for that first show.
 /// </summary>
@@ -36,15 +36,18 @@ public sealed class PageWarmer : Component
     public int PagesBuilt { get; private set; }
 
     /// <summary>Every folder is decoded and every page is loaded.</summary>
-    public bool IsDone => _pictures is { IsCompleted: true } && _pages.Count == 0;
+    public bool IsDone => _pictures is { IsCompleted: true } && _poolsFull && _pages.Count == 0 && _warmUp == null;
 
     /// <summary>The pictures are still being decoded on the worker.</summary>
     public bool IsDecoding => _pictures is { IsCompleted: false };
 
-    /// <summary>Starts warming the pages of <paramref name="manager"/> (once; a second call gives the running warmer).</summary>
+    /// <summary>
+    /// Starts warming the pages of <paramref name="manager"/> (once; a second call gives the running warmer); none when
+    /// the context turns warming off.
+    /// </summary>
     public static PageWarmer? Begin(PageManager? manager, GameContext? context)
     {
-        if (manager == null || manager.IsDestroyed) return null;
+        if (manager == null || manager.IsDestroyed || context is { WarmPages: false }) return null;
         var warmer = manager.Node.GetComponent<PageWarmer>();
         if (warmer != null) return warmer;
         warmer = manager.Node.AddComponent<PageWarmer>();
@@ -79,16 +82,41 @@ public sealed class PageWarmer : Component
         return folders;
     }
 
+    /// <summary>Tile and upper-object copies made per idle frame while the run's pools grow.</summary>
+    public const int PoolCopiesPerFrame = 4;
+
+    private bool _poolsFull;
+    private IPageWarmUp? _warmUp;
+
     protected override void Update()
     {
         if (_manager == null || _pictures is not { IsCompleted: true }) return;
         if (_manager.GetLoadedPage<UI_Page>(E_PageName.InGame) is { isHierarchyActiveated: true }) return;
-        // one page a frame, skipping the ones already loaded by their own first use
+        // the run's pools first (a run is what the player most likely starts next), then one page a frame
+        if (!_poolsFull)
+        {
+            _poolsFull = StageBuilder.Instance is not { } builder || !builder.Grow_Pools(PoolCopiesPerFrame);
+            return;
+        }
+
+        // a built page's own first-show work gets a frame of its own
+        if (_warmUp != null)
+        {
+            if (_warmUp is UI_Page { IsDestroyed: false, IsFirstSequenced: false }) ((IPageWarmUp)_warmUp).WarmUp();
+            _warmUp = null;
+            return;
+        }
+
+        // skipping the pages already loaded by their own first use
         while (_pages.Count > 0)
         {
             var name = _pages.Dequeue();
             if (_manager.GetLoadedPage<UI_Page>(name) != null || !_manager.HasPage(name)) continue;
-            if (_manager.GetPage<UI_Page>(name) != null) PagesBuilt++;
+            var page = _manager.GetPage<UI_Page>(name);
+            if (page == null) break;
+            PagesBuilt++;
+            _warmUp = page as IPageWarmUp;
+            if (_warmUp != null) return;
             break;
         }
 
