@@ -120,6 +120,21 @@ public sealed class GameSceneFixture : IDisposable
     public void PressBack() => Headless.PressKey(InputKey.Back);
 
     /// <summary>
+    /// Frames until the condition holds, with a little real time between them: for answers that come from other
+    /// threads (the game services, a loopback server). Fails after <paramref name="maxSeconds"/> of real time.
+    /// </summary>
+    public void StepUntilAnswered(Func<bool> condition, double maxSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < maxSeconds, "the condition did not come true");
+            Headless.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
     /// The boot up to two frames after the gauge is full, with the packs read and the network date's answer in
     /// before the frames that take them (both come from worker threads; waiting for them here, in wall time, keeps
     /// the frames of a test the same whatever the machine's speed).
