@@ -63,6 +63,7 @@ public sealed class ServicesApp
         SlotEndpoints.Map(signedIn);
         LeaderboardEndpoints.Map(signedIn);
         AchievementEndpoints.Map(signedIn);
+        MessageEndpoints.Map(app, signedIn);
         return app;
     }
 }

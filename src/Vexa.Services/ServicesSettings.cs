@@ -32,6 +32,16 @@ public sealed class ServicesSettings
     /// <summary>Longest player name, in characters.</summary>
     public int MaxNameLength { get; set; } = 24;
 
+    /// <summary>
+    /// The operator's key for the admin routes (header X-Admin-Key). There is none by default, and then every admin
+    /// call is refused; give one of at least 16 characters in the environment (Services__AdminKey) or the command
+    /// line, never in a file of the repository.
+    /// </summary>
+    public string AdminKey { get; set; } = "";
+
+    /// <summary>Most messages one read hands a player; the rest wait for the next read.</summary>
+    public int MaxMessagesPerRead { get; set; } = 20;
+
     /// <summary>The saved-game slots a player may write.</summary>
     public string[] Slots { get; set; } = ["Vexa_Save"];
 }

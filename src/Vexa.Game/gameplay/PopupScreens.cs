@@ -16,3 +16,9 @@ public interface IPushGiftScreen
     /// <summary>Pays the confirmed gift; when none is set the popup adds the gold itself and saves.</summary>
     Func<bool>? PayConfirmed { get; set; }
 }
+
+/// <summary>The popup of a character just obtained (a purchase or a reward).</summary>
+public interface ICharacterGetScreen
+{
+    void Active_CharacterGet(Vexa_Data.Data_Character? character);
+}

@@ -101,7 +101,7 @@ public sealed partial class VexaGameManager
     private void Boot_RunState()
     {
         StatusManager.Instance?.OnInit(PlayerObject);
-        DataManager.result_Character_Get_Action = static c => StatusManager.Instance?.Character_BuyUpdate(c);
+        DataManager.result_Character_Get_Action = On_CharacterGet;
         Hook_QuestPopup();
         AdsSceneSetup.Boot();
         ParticleManager.Instance?.Init();

@@ -60,6 +60,16 @@ public sealed partial class VexaGameManager
         ShareManager.Instance?.Init();
     }
 
+    /// <summary>
+    /// A character just obtained: the run state refreshes the figure, and the character-get popup shows it (for a
+    /// book purchase it is the one result popup: the book's own popup turns to the equip state under it).
+    /// </summary>
+    public static void On_CharacterGet(Vexa_Data.Data_Character character)
+    {
+        StatusManager.Instance?.Character_BuyUpdate(character);
+        (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopCharacterGet) as ICharacterGetScreen)?.Active_CharacterGet(character);
+    }
+
     /// <summary>The start-up notice while its campaign runs (it applies its own conditions: language, not today).</summary>
     private void Boot_Notice(DateTime checkTime)
     {

@@ -64,6 +64,7 @@ public static class VexaScene
         Page_PopBuy.RegisterTemplate(prefix);
         Page_IllustratedBook.RegisterTemplate(prefix);
         Page_PopCharacterInfo.RegisterTemplate(prefix);
+        Page_PopCharacterGet.RegisterTemplate(prefix);
         Page_BGStore.RegisterTemplate(prefix);
         Page_PopStageInfo.RegisterTemplate(prefix);
         Page_Store.RegisterTemplate(prefix);

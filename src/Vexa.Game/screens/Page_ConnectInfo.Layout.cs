@@ -20,10 +20,7 @@ public sealed partial class Page_ConnectInfo
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_ConnectInfo>(E_PageName.PopConnectInfo, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 460));
-        board.RaycastTarget = true;
+        (page.Img_BG, var board) = AddPopupBoard(root, new Vector2(720, 460));
         page.Sprite_Login = UiSprites.Get("Option", "Sprite_Login");
         page.Sprite_Logout = UiSprites.Get("Option", "Sprite_Logout");
         page.Img_Connect = AddImage(board.Node, "Img_Connect", page.Sprite_Login, Top, new Vector2(0, -96), new Vector2(130, 130));
@@ -31,10 +28,9 @@ public sealed partial class Page_ConnectInfo
                                          TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_ConnectInfo.Label_text!.WordWrap = true;
 
-        page.Btn_Connect = AddButton(board.Node, "Btn_Connect", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(0, 56), new Vector2(300, 92));
-        page.Label_BtnConnectInfo = AddText(page.Btn_Connect.Node, "Label_BtnConnectInfo", LabelNum_ConnectLogin, Center, new Vector2(0, 4), new Vector2(270, 62), 36);
-
-        page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-20, -20), new Vector2(72, 72));
+        (page.Btn_Connect, page.Label_BtnConnectInfo) = AddCaptionedButton(board.Node, "Btn_Connect", "Btn_Green", Bottom, new Vector2(0, 56),
+                                                                           new Vector2(300, 92), "Label_BtnConnectInfo", LabelNum_ConnectLogin, new Vector2(270, 62));
+        page.Btn_Close = AddCloseButton(board.Node);
         return root;
     }
 }

@@ -19,10 +19,7 @@ public sealed partial class Page_PopPushResult
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopPushResult>(E_PageName.PopPushResult, E_PanelConnector.SystemPopup);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(640, 460));
-        board.RaycastTarget = true;
+        (page.Img_BG, var board) = AddPopupBoard(root, new Vector2(640, 460));
         AddImage(board.Node, "Img_Glow", UiSprites.Get("Common", "Sprite_ItemGlow"), Top, new Vector2(0, -10), new Vector2(220, 220));
         AddImage(board.Node, "Img_Gift", UiSprites.Get("Icons", "Icon_Gift"), Top, new Vector2(-40, -50), new Vector2(130, 130));
         page.Img_Goods = AddImage(board.Node, "Img_Goods", UiSprites.Get("Icons", "Sprite_Gold"), Top, new Vector2(60, -110), new Vector2(80, 80));
@@ -30,8 +27,8 @@ public sealed partial class Page_PopPushResult
                                          TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_GoodsAmount.Label!.WordWrap = true;
 
-        page.Btn_Confirm = AddButton(board.Node, "Btn_Confirm", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(0, 40), new Vector2(260, 92));
-        page.Label_Confirm = AddText(page.Btn_Confirm.Node, "Label_Confirm", LabelNum_Confirm, Center, new Vector2(0, 4), new Vector2(240, 64), 36);
+        (page.Btn_Confirm, page.Label_Confirm) = AddCaptionedButton(board.Node, "Btn_Confirm", "Btn_Green", Bottom, new Vector2(0, 40),
+                                                                    new Vector2(260, 92), "Label_Confirm", LabelNum_Confirm, new Vector2(240, 64));
 
         root.SetActive(false);
         return root;

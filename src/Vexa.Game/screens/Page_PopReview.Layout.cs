@@ -19,22 +19,20 @@ public sealed partial class Page_PopReview
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopReview>(E_PageName.PopReview, E_PanelConnector.SystemPopup);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-
-        // the mascot peeks over the board: drawn first, its flat lower edge hides behind the board's top
-        AddImage(root, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Center, new Vector2(0, 262), new Vector2(150, 150));
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 460));
-        board.RaycastTarget = true;
+        (page.Img_BG, var board) = AddPopupBoard(root, new Vector2(720, 460));
+        // the mascot peeks over the board: drawn before it, its flat lower edge hides behind the board's top
+        var mascot = AddImage(root, "Img_Character", UiSprites.Get("Popup", "Img_Character"), Center, new Vector2(0, 262), new Vector2(150, 150));
+        mascot.Node.SetSiblingIndex(board.Node.GetSiblingIndex());
         for (int i = 0; i < 5; i++)
             AddImage(board.Node, "Img_Star" + (i + 1), UiSprites.Get("Icons", "Icon_Star"), Top, new Vector2((i - 2) * 64, -84), new Vector2(56, 56));
         page.Label_ReviewAnouncement = AddText(board.Node, "Label_ReviewAnouncement", LabelNum_Announcement, Center, new Vector2(0, 14),
                                                new Vector2(620, 130), 36, TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_ReviewAnouncement.Label!.WordWrap = true;
 
-        page.Btn_ReviewCancel = AddButton(board.Node, "Btn_ReviewCancel", UiSprites.Get("Common", "Btn_Grey"), Bottom, new Vector2(-150, 52), new Vector2(250, 92));
-        page.Label_Btn_No = AddText(page.Btn_ReviewCancel.Node, "Label_Btn_No", LabelNum_No, Center, new Vector2(0, 4), new Vector2(230, 64), 36);
-        page.Btn_ReviewOK = AddButton(board.Node, "Btn_ReviewOK", UiSprites.Get("Common", "Btn_Green"), Bottom, new Vector2(150, 52), new Vector2(250, 92));
-        page.Label_Btn_Yes = AddText(page.Btn_ReviewOK.Node, "Label_Btn_Yes", LabelNum_Yes, Center, new Vector2(0, 4), new Vector2(230, 64), 36);
+        (page.Btn_ReviewCancel, page.Label_Btn_No) = AddCaptionedButton(board.Node, "Btn_ReviewCancel", "Btn_Grey", Bottom, new Vector2(-150, 52),
+                                                                         new Vector2(250, 92), "Label_Btn_No", LabelNum_No, new Vector2(230, 64));
+        (page.Btn_ReviewOK, page.Label_Btn_Yes) = AddCaptionedButton(board.Node, "Btn_ReviewOK", "Btn_Green", Bottom, new Vector2(150, 52),
+                                                                     new Vector2(250, 92), "Label_Btn_Yes", LabelNum_Yes, new Vector2(230, 64));
 
         root.SetActive(false);
         return root;

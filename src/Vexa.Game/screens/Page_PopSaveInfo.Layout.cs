@@ -19,10 +19,7 @@ public sealed partial class Page_PopSaveInfo
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopSaveInfo>(E_PageName.PopSaveInfo, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-
-        var board = AddImage(root, "Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(720, 440));
-        board.RaycastTarget = true;
+        (page.Img_BG, var board) = AddPopupBoard(root, new Vector2(720, 440));
         page.Label_Desc = AddText(board.Node, "Label_Desc", LabelNum_Desc, Top, new Vector2(0, -96), new Vector2(600, 124), 30,
                                   TextAnchor.MiddleCenter, Ink, outline: false);
         page.Label_Desc.Label_text!.WordWrap = true;
@@ -34,7 +31,7 @@ public sealed partial class Page_PopSaveInfo
         page.Label_Load = AddText(board.Node, "Label_Load", LabelNum_Load, Center, new Vector2(140, -124), new Vector2(220, 44), 30,
                                   TextAnchor.MiddleCenter, Ink, outline: false);
 
-        page.Btn_Close = AddButton(board.Node, "Btn_Close", UiSprites.Get("Common", "Btn_Close"), TopRight, new Vector2(-20, -20), new Vector2(72, 72));
+        page.Btn_Close = AddCloseButton(board.Node);
         return root;
     }
 }

@@ -29,3 +29,6 @@ public sealed record BoardResponse(string Id, IReadOnlyList<BoardEntry> Entries,
 public sealed record ProgressRequest(double? Progress);
 
 public sealed record AchievementProgress(string Id, double Progress, DateTimeOffset UpdatedAt);
+
+/// <summary>A message for a player: its id, its sender and its data (text values, such as "gold": "300").</summary>
+public sealed record PlayerMessage(string Id, string From, IReadOnlyDictionary<string, string> Data);

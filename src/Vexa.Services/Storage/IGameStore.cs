@@ -13,6 +13,18 @@ public sealed record BoardPage(IReadOnlyList<ScoreEntry> Entries, long? MyRank, 
 
 public sealed record AchievementRow(string Id, double Progress, long UpdatedMs);
 
+public sealed record MessageRow(string Id, string Body);
+
+/// <summary>How adding a message for a player ended.</summary>
+public enum MessageAdd
+{
+    Added,
+    /// <summary>No such player.</summary>
+    UnknownPlayer,
+    /// <summary>The player already has a message with this id.</summary>
+    Duplicate,
+}
+
 /// <summary>
 /// Everything the server keeps. Implementations hold no state of their own between calls besides a
 /// connection pool, so any number of server processes may share one database.
@@ -44,6 +56,13 @@ public interface IGameStore
     /// <summary>Raises the achievement's progress (it never goes down); returns the progress kept.</summary>
     Task<double> RaiseAchievementAsync(string playerId, string achievement, double progress, long nowMs, CancellationToken cancel);
     Task<IReadOnlyList<AchievementRow>> ListAchievementsAsync(string playerId, CancellationToken cancel);
+
+    /// <summary>Keeps a message (its JSON body) for a player until the player takes it away.</summary>
+    Task<MessageAdd> AddMessageAsync(string playerId, string messageId, string body, long nowMs, CancellationToken cancel);
+    /// <summary>The player's waiting messages, oldest first, at most <paramref name="limit"/>.</summary>
+    Task<IReadOnlyList<MessageRow>> ListMessagesAsync(string playerId, int limit, CancellationToken cancel);
+    /// <summary>Removes one of the player's messages; false when the player has none with this id.</summary>
+    Task<bool> RemoveMessageAsync(string playerId, string messageId, CancellationToken cancel);
 
     public const long AnyVersion = -1;
 }

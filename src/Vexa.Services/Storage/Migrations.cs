@@ -46,6 +46,14 @@ public static class Migrations
                 updated_ms {int64} NOT NULL,
                 PRIMARY KEY (player_id, id));
             """),
+        new(2, "messages waiting for their player", """
+            CREATE TABLE messages (
+                player_id TEXT NOT NULL REFERENCES players(id),
+                id TEXT NOT NULL,
+                body TEXT NOT NULL,
+                created_ms {int64} NOT NULL,
+                PRIMARY KEY (player_id, id));
+            """),
     ];
 
     public static string ForDialect(string sql, DatabaseKind kind) => kind switch

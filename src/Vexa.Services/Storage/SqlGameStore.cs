@@ -269,6 +269,45 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         return rows;
     }
 
+    public async Task<MessageAdd> AddMessageAsync(string playerId, string messageId, string body, long nowMs, CancellationToken cancel)
+    {
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
+        await using (var known = Command(connection, null, "SELECT COUNT(*) FROM players WHERE id = @id;", ("id", playerId)))
+        {
+            if (Convert.ToInt64(await known.ExecuteScalarAsync(cancel)) == 0)
+                return MessageAdd.UnknownPlayer;
+        }
+        await using var insert = Command(connection, null,
+            "INSERT INTO messages (player_id, id, body, created_ms) VALUES (@player, @id, @body, @now) " +
+            "ON CONFLICT (player_id, id) DO NOTHING RETURNING id;",
+            ("player", playerId), ("id", messageId), ("body", body), ("now", nowMs));
+        return await insert.ExecuteScalarAsync(cancel) is string ? MessageAdd.Added : MessageAdd.Duplicate;
+    }
+
+    public async Task<IReadOnlyList<MessageRow>> ListMessagesAsync(string playerId, int limit, CancellationToken cancel)
+    {
+        await using var session = await OpenAsync(write: false, cancel);
+        var connection = session.Connection;
+        await using var command = Command(connection, null,
+            "SELECT id, body FROM messages WHERE player_id = @player ORDER BY created_ms, id LIMIT @limit;",
+            ("player", playerId), ("limit", (long)limit));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var rows = new List<MessageRow>();
+        while (await reader.ReadAsync(cancel))
+            rows.Add(new MessageRow(reader.GetString(0), reader.GetString(1)));
+        return rows;
+    }
+
+    public async Task<bool> RemoveMessageAsync(string playerId, string messageId, CancellationToken cancel)
+    {
+        await using var session = await OpenAsync(write: true, cancel);
+        var connection = session.Connection;
+        await using var command = Command(connection, null,
+            "DELETE FROM messages WHERE player_id = @player AND id = @id;", ("player", playerId), ("id", messageId));
+        return await command.ExecuteNonQueryAsync(cancel) > 0;
+    }
+
     private async Task<Session> OpenAsync(bool write, CancellationToken cancel)
     {
         var gate = write ? writeGate : null;

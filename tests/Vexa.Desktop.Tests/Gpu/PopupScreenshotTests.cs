@@ -93,6 +93,20 @@ public sealed class PopupScreenshotTests(GpuFixture gpu)
         support.SetActive(false);
 
         ShareManager.Instance!.Clipboard = new Clipboard();
+        var newcomer = DataManager.CharacterData!.Get_CharacterList().First(c => DataManager.CharacterData.Get_UserCharacter(c.IDX) == null);
+        VexaGameManager.On_CharacterGet(newcomer);
+        var got = shot.Page<Page_PopCharacterGet>(E_PageName.PopCharacterGet);
+        shot.Headless.Step(3);
+        Assert.True(got.isHierarchyActiveated);
+        AssertDrawn(shot.Draw($"popup_character_get_{code}.png"), got.Label_CharacterName!.Node);
+        shot.TapOn(got.Btn_Share!.Node);
+        shot.Headless.Step(3);
+        var shared = shot.Page<Page_PopMessage>(E_PageName.PopMessage);
+        Assert.True(shared.isHierarchyActiveated);
+        AssertDrawn(shot.Draw($"popup_character_get_share_{code}.png"), shared.Label_Desc!.Node);
+        shared.SetActive(false);
+        got.SetActive(false);
+
         ShareManager.Instance.Btn_Share(string.Empty);
         shot.Headless.Step(3);
         var box = shot.Page<Page_PopMessage>(E_PageName.PopMessage);

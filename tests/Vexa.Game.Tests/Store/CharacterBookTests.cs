@@ -106,7 +106,8 @@ public sealed class CharacterBookTests
         Assert.Same(item.Picture_InColour, item.Img_Character.Sprite);
         Assert.Equal(DataManager.CharacterData.Get_Character_PossesionCount(), book.Label_CharacterCount!.Text);
 
-        // equipping moves the mark and the lobby's figure
+        // the new character's popup stands over the book's: OK closes it; then equipping moves the mark and the lobby's figure
+        game.TapOn(game.Page<Page_PopCharacterGet>(E_PageName.PopCharacterGet)!.Btn_OK!.Node);
         game.TapOn(info.Btn_Interaction.Node);
         Assert.Same(VexaPackageManager.Instance!.Get_CharSpritePack(character), StatusManager.Instance!.PlayerObject!.PlayerSprite);
         Assert.Equal(character, DataManager.CharacterData.Current_CharPickIDX);

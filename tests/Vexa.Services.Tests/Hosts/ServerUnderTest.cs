@@ -10,11 +10,15 @@ public abstract class ServerUnderTest : IAsyncLifetime
     private string? schema;
     private bool started;
 
-    /// <summary>Limits high enough that a whole test class from one address never meets them.</summary>
+    /// <summary>The operator's key the test servers are started with.</summary>
+    public const string TestAdminKey = "test-operator-key-0123456789";
+
+    /// <summary>Limits high enough that a whole test class from one address never meets them, and the operator's key.</summary>
     public virtual IReadOnlyDictionary<string, string> Settings { get; } = new Dictionary<string, string>
     {
         ["Services:PerAddressPerMinute"] = "1000000",
         ["Services:PerTokenPerMinute"] = "1000000",
+        ["Services:AdminKey"] = TestAdminKey,
     };
 
     protected abstract bool OnPostgres { get; }

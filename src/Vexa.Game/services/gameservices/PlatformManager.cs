@@ -76,6 +76,7 @@ public sealed partial class PlatformManager : IMonoSingleton<PlatformManager>, I
             {
                 Log.Info($"Signed in as {answer.PlayerName} ({answer.PlayerId})");
                 ReportKeptBests();
+                MessageManager.Instance?.Check_Server();
             }
             else
             {

@@ -13,7 +13,7 @@ namespace Vexa.Game.Services;
 /// between, the copy with the longer played time is kept: ours is written over it, or it stands and the
 /// write reports <see cref="ServiceStatus.Conflict"/>.
 /// </summary>
-public sealed class ServerGameServices : IGameServices
+public sealed partial class ServerGameServices : IGameServices
 {
     public const string TokenFileName = "services.json";
 

@@ -9,8 +9,10 @@ namespace Vexa.Game;
 /// start and whenever the window comes back into focus. Only messages that pass every check become gifts; gifts
 /// queue, and each is shown in the push result popup (through <see cref="Init_PushResult"/> and
 /// <see cref="Show_PushResult"/>, set by the game manager) and paid once, when the player confirms it.
+/// When the game-services server keeps messages for the signed-in player, they are read after each sign-in and
+/// whenever the window comes back into focus, and pass exactly the same checks (MessageManager.Server.cs).
 /// </summary>
-public sealed class MessageManager : IMonoSingleton<MessageManager>
+public sealed partial class MessageManager : IMonoSingleton<MessageManager>
 {
     /// <summary>Hands the gift's kind and amount to the push result popup.</summary>
     public static Action<string, int>? Init_PushResult;
@@ -54,12 +56,15 @@ public sealed class MessageManager : IMonoSingleton<MessageManager>
         _inbox = DataFolder != null ? new PushInbox(DataFolder, Storage, Now) : null;
         if (_inbox == null) Log.Info("Push messages: no data folder, so no inbox.");
         Check_Inbox();
+        Check_Server();
     }
 
     /// <summary>The window is back in focus: new messages may have arrived.</summary>
     protected override void OnApplicationPause(bool IsPaused)
     {
-        if (!IsPaused && IsInited) Check_Inbox();
+        if (IsPaused || !IsInited) return;
+        Check_Inbox();
+        Check_Server();
     }
 
     /// <summary>Reads every waiting message file, queues the gifts that pass, moves the others aside, and shows the first gift.</summary>
@@ -85,8 +90,10 @@ public sealed class MessageManager : IMonoSingleton<MessageManager>
     }
 
     /// <summary>
-    /// The player confirmed the gift on screen: it is paid once (its id goes into the save), its file is removed, and
-    /// the next gift, if any, is shown. False when nothing was on screen or the id had been paid.
+    /// The player confirmed the gift on screen: it is paid once (its id goes into the save, which is written at once),
+    /// and only once the save is on the disk is its file removed or the server told, so a crash in between shows it
+    /// again and the id stops a second payment. Then the next gift, if any, is shown. False when nothing was on
+    /// screen or the id had been paid.
     /// </summary>
     public bool Pay_ShownGift()
     {
@@ -94,8 +101,13 @@ public sealed class MessageManager : IMonoSingleton<MessageManager>
         if (gift == null) return false;
         Shown = null;
         _queuedIds.Remove(gift.Id);
-        bool paid = DataManager.Instance is { IsInited: true } data && data.Earn_PushGold(gift.Id, gift.Amount);
-        if (paid && gift.SourcePath != null) _inbox?.Remove(gift.SourcePath);
+        var data = DataManager.Instance is { IsInited: true } inited ? inited : null;
+        bool paid = data != null && data.Earn_PushGold(gift.Id, gift.Amount);
+        bool kept = paid && data!.Save_UserData_Now();
+        if (kept && gift.SourcePath != null) _inbox?.Remove(gift.SourcePath);
+        // paid now and saved, or paid at an earlier time: either way the server's copy has done its work
+        if (gift.FromServer && (kept || (!paid && data != null && data.Is_PushPaid(gift.Id)))) Remove_ServerMessage(gift.Id);
+        if (paid && !kept) Log.Warning($"Push gift '{PushMessageReader.Shorten(gift.Id)}' was paid but the save failed; its message is kept until a save works.");
         if (!paid) Log.Warning($"Push gift '{PushMessageReader.Shorten(gift.Id)}' was not paid (paid before, or no progress to pay into).");
         ShowNext();
         return paid;

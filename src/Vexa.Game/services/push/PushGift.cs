@@ -5,4 +5,5 @@ namespace Vexa.Game.Services;
 /// <param name="GoodsType">What it gives ("gold").</param>
 /// <param name="Amount">How much, from 1 to the cap.</param>
 /// <param name="SourcePath">The inbox file it came from, removed once it is paid; none for a message from a server.</param>
-public sealed record PushGift(string Id, string GoodsType, int Amount, string? SourcePath);
+/// <param name="FromServer">It came from the game-services server, which is told once it is paid.</param>
+public sealed record PushGift(string Id, string GoodsType, int Amount, string? SourcePath, bool FromServer = false);

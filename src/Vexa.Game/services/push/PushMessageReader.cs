@@ -77,6 +77,21 @@ public static class PushMessageReader
         return new PushGift(id, GoldKey, gold, sourcePath);
     }
 
+    /// <summary>The message's id when it has one of the allowed length, whatever else is wrong with it; else null.</summary>
+    public static string? IdOf(string json)
+    {
+        try
+        {
+            return JObject.Parse(json)["id"] is JValue { Type: JTokenType.String } id && id.Value<string>() is { Length: > 0 and <= PushSettings.MaxIdLength } text
+                ? text
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Outside text in a log line: at most 40 characters, control characters dropped.</summary>
     public static string Shorten(string? text)
     {
