@@ -2,12 +2,13 @@
 # Resident and managed memory of the real game in the lobby: start (a new data folder, then a warm one), tap the
 # title away, stay ten seconds in the lobby, close; the game logs both figures as its window closes.
 # Run from the repository root:  xvfb-run -a -s "-screen 0 1280x720x24" bash bench/Vexa.StartupProbe/measure-lobby-memory.sh [runs]
+# GAME=path/to/TarnVexa measures another build of the game (a published one) instead of Release.
 set -eu -o pipefail
 runs="${1:-3}"
 export ALSOFT_DRIVERS=null
 # NO_BUILD=1 takes the Release build as it is (build it first when the run holds a lock)
-[ -n "${NO_BUILD:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
-game=src/Vexa.Desktop/bin/Release/net10.0/TarnVexa
+[ -n "${NO_BUILD:-}" ] || [ -n "${GAME:-}" ] || dotnet build -c Release src/Vexa.Desktop -v q -nologo >/dev/null
+game="${GAME:-src/Vexa.Desktop/bin/Release/net10.0/TarnVexa}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 printf '120 press Btn_Start\n' >"$work/lobby.txt"

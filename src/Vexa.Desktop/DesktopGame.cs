@@ -91,6 +91,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
 
     protected override void Initialize()
     {
+        Vexa.Engine.StartupTrace.Mark("initialize");
         base.Initialize();
         _renderer = new QuadRenderer(GraphicsDevice);
         _client = _createClient(this);
@@ -103,6 +104,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
         _clock.Start();
+        Vexa.Engine.StartupTrace.Mark("initialized");
     }
 
     /// <summary>Full screen on or off (the options page's switch); F11 flips it the same way.</summary>
@@ -183,7 +185,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         ReadOnlySpan<MouseEvent> mouseEvents = _mouseWatch is null ? default : _mouseWatch.Take();
         _input.Update(Mouse.GetState(), Keyboard.GetState(), GamePad.GetState(PlayerIndex.One), TouchPanel.GetState(), box, active,
                       _mouseWatch is not null, mouseEvents, keysWatched: true, _keyEvents.Take());
+        if (FramesDrawn == 0) Vexa.Engine.StartupTrace.Mark("first tick");
         _client.Tick(real);
+        if (FramesDrawn == 0) Vexa.Engine.StartupTrace.Mark("first tick done");
         // the sound device opens once the first picture is up (opening it costs ~60 ms): nothing plays before that
         if (_audio is null && FramesDrawn > 0) _audio = AudioOutputFactory.Create(_log);
         if (_client.Audio is { } source) _audio?.Pump(source);
@@ -197,8 +201,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         if (_client is null || _renderer is null) return;
         Letterbox box = CurrentLetterbox;
         _drawList.Clear();
+        if (FramesDrawn == 0) Vexa.Engine.StartupTrace.Mark("first draw");
         _client.Render(_drawList);
+        if (FramesDrawn == 0) Vexa.Engine.StartupTrace.Mark("first draw list made");
         _renderer.Draw(_drawList, box);
+        if (FramesDrawn == 0) Vexa.Engine.StartupTrace.Mark("first draw list drawn");
         FramesDrawn++;
 
         bool lastFrame = _options.Frames is int n && FramesDrawn >= n;
@@ -215,6 +222,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         base.EndDraw(); // presents
         if (!_firstFrameDrawn) return;
         _firstFrameDrawn = false;
+        Vexa.Engine.StartupTrace.Mark("first present");
+        Vexa.Engine.StartupTrace.MarkAssemblies();
         Vexa.Engine.Log.Info($"First frame presented {(SystemClock.Shared.Now - SystemClock.ProcessStartTime()).TotalSeconds:0.000} s after start.");
     }
 

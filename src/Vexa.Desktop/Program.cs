@@ -8,6 +8,7 @@ using Vexa.Engine.Resources;
 using Vexa.Seams;
 
 // The composition root: the scene the window shows is this one line.
+StartupTrace.Mark("main");
 SceneBuilder buildScene = GameScene.Build;
 
 return Launcher.Run(args, buildScene);
@@ -63,6 +64,8 @@ namespace Vexa.Desktop
             {
                 Console.Error.WriteLine($"Tarn Vexa is already running with the data folder {dataFolder.Root}. " +
                                         "Close that copy first, or start this one with another --data-dir.");
+                // started from a desktop icon there is no terminal: the player reads it in a window too
+                AlreadyRunningWindow.Show(options, dataFolder);
                 return ExitCodes.AlreadyRunning;
             }
             using var heldFolder = folderLock;
@@ -76,6 +79,7 @@ namespace Vexa.Desktop
             Log.MessageReceived += OnLog;
             try
             {
+                StartupTrace.Mark("log open");
                 return RunWindow(options, dataFolder, logFile, buildScene);
             }
             catch (Exception e)
@@ -134,12 +138,15 @@ namespace Vexa.Desktop
                     if (!DiskStorage.Shared.FolderExists(services.AssetsFolder)) Log.Warning($"Packaged assets not found at {services.AssetsFolder}");
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
+                    StartupTrace.Mark("scene build begins");
                     buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
+                    StartupTrace.Mark("scene built");
                     IFrameClient client = new EngineFrameClient(host, mixer);
                     if (script == null) return client;
                     scripted = new ScriptedInputClient(client, script, host, (file, done) => game.Screenshots.CaptureNextFrame(file, done));
                     return scripted;
                 }, Log.Warning);
+                StartupTrace.Mark("window made");
                 if (DisplayCheck.Problem(window.VideoDriver, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")) is { } noDisplay)
                 {
                     Log.Error($"No window could be opened: {noDisplay}");

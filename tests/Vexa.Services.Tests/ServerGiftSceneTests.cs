@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vexa.Game;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Scene;
@@ -86,16 +85,7 @@ public abstract class ServerGiftSceneTests : IDisposable
     }
 
     /// <summary>Frames until the condition holds; the server answers from other threads, so real time passes too.</summary>
-    private static void StepUntil(GameSceneFixture game, Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the condition did not come true");
-            game.Headless.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void StepUntil(GameSceneFixture game, Func<bool> condition) => game.StepUntilAnswered(condition, maxSeconds: 15);
 
     /// <summary>A few frames with real time between them, for answers that should not come.</summary>
     private static void Settle(GameSceneFixture game)

@@ -7,6 +7,8 @@ namespace Vexa.Desktop.Rendering;
 /// GPU copies of the engine's textures, keyed by <see cref="TextureData.Id"/>: uploaded once, again only when
 /// <see cref="TextureData.Version"/> moves (a glyph atlas that grew), and released when unused for a while.
 /// A texture whose writer named the rows it changed (a scratch cover being erased) has only those rows copied.
+/// A picture read from a file drops its CPU copy once uploaded (it can be read again), and its GPU copy is then
+/// kept: it is the only one.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -18,6 +20,7 @@ public sealed class TextureCache : IDisposable
         public required Texture2D Texture;
         public int Version;
         public long LastUsedFrame;
+        public bool OnlyCopy;
     }
 
     private readonly GraphicsDevice _device;
@@ -63,7 +66,7 @@ public sealed class TextureCache : IDisposable
             texture.SetData(data.Pixels);
             data.TryTakeChangedRows(data.Version, out _, out _);
             UploadedRows += data.Height;
-            entry = new Entry { Texture = texture, Version = data.Version };
+            entry = new Entry { Texture = texture, Version = data.Version, OnlyCopy = data.ReleasePixels() };
             _entries.Add(data.Id, entry);
             UploadCount++;
         }
@@ -78,7 +81,7 @@ public sealed class TextureCache : IDisposable
         if (_frame % 120 != 0) return;
         foreach (KeyValuePair<int, Entry> pair in _entries)
         {
-            if (_frame - pair.Value.LastUsedFrame <= EvictAfterFrames) continue;
+            if (pair.Value.OnlyCopy || _frame - pair.Value.LastUsedFrame <= EvictAfterFrames) continue;
             pair.Value.Texture.Dispose();
             _entries.Remove(pair.Key);
         }

@@ -5,6 +5,11 @@ namespace Vexa.Engine.Rendering;
 /// A backend uploads it once and again whenever <see cref="Version"/> changes (glyph atlases grow this way).
 /// A writer that touched only some rows says so with <see cref="MarkRowsChanged"/>, and the backend then copies
 /// just those rows (<see cref="TryTakeChangedRows"/>).
+/// <para>
+/// A picture read from a file can be made again from it: made with a reload, it lets a GPU backend drop the CPU copy
+/// once uploaded (<see cref="ReleasePixels"/>), and <see cref="Pixels"/> reads the file again if anyone asks later.
+/// Such a texture is never written to.
+/// </para>
 /// </summary>
 public sealed class TextureData
 {
@@ -14,15 +19,21 @@ public sealed class TextureData
     private int _changedFirst, _changedEnd;
     private int _changedSinceVersion;
 
-    public TextureData(string name, int width, int height, byte[]? pixels = null)
+    private byte[]? _pixels;
+    private readonly Func<byte[]>? _reload;
+    private readonly object _reloadGate = new();
+
+    /// <param name="reload">Makes the same pixels again (from the picture's file); lets <see cref="ReleasePixels"/> drop them.</param>
+    public TextureData(string name, int width, int height, byte[]? pixels = null, Func<byte[]>? reload = null)
     {
         Id = Interlocked.Increment(ref _nextId);
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4)
-            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {Pixels.Length}.");
+        _pixels = pixels ?? new byte[width * height * 4];
+        _reload = reload;
+        if (_pixels.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {_pixels.Length}.");
     }
 
     /// <summary>Unique per texture, stable for its life; backends key their GPU copies by it.</summary>
@@ -30,7 +41,52 @@ public sealed class TextureData
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; read again from their source when they were released.</summary>
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? Reload();
+
+    /// <summary>The CPU copy is in memory (false after <see cref="ReleasePixels"/> until someone reads the pixels).</summary>
+    public bool PixelsHeld => Volatile.Read(ref _pixels) != null;
+
+    /// <summary>The pixels can be dropped and made again.</summary>
+    public bool CanReleasePixels => _reload != null;
+
+    /// <summary>
+    /// Drops the CPU copy when it can be made again (a backend that keeps its own copy calls this after the upload);
+    /// false, keeping them, otherwise.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_reload == null) return false;
+        lock (_reloadGate) Volatile.Write(ref _pixels, null);
+        return true;
+    }
+
+    private byte[] Reload()
+    {
+        lock (_reloadGate)
+        {
+            if (_pixels is { } held) return held;
+            byte[] pixels;
+            try
+            {
+                pixels = _reload!();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                Log.Warning($"Texture '{Name}' could not be read again ({e.Message}); it shows transparent.");
+                pixels = new byte[Width * Height * 4];
+            }
+
+            if (pixels.Length != Width * Height * 4)
+            {
+                Log.Warning($"Texture '{Name}' read again has another size; it shows transparent.");
+                pixels = new byte[Width * Height * 4];
+            }
+
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
 
     /// <summary>Bumped by whoever changes <see cref="Pixels"/>.</summary>
     public int Version { get; private set; }

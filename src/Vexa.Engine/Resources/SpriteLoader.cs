@@ -20,12 +20,21 @@ public static class SpriteLoader
     public const string SettingsFileName = "sprites.json";
 
     /// <summary>Decodes PNG (or any format the decoder reads) bytes into a premultiplied texture.</summary>
-    public static TextureData DecodeTexture(byte[] bytes, string name)
+    /// <param name="readAgain">Reads the same file again: the texture may then drop its pixels once uploaded (see <see cref="TextureData.ReleasePixels"/>).</param>
+    public static TextureData DecodeTexture(byte[] bytes, string name, Func<byte[]>? readAgain = null)
     {
         var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         var pixels = image.Data;
         Premultiply(pixels);
-        return new TextureData(name, image.Width, image.Height, pixels);
+        Func<byte[]>? reload = readAgain == null ? null : () => DecodePixels(readAgain());
+        return new TextureData(name, image.Width, image.Height, pixels, reload);
+    }
+
+    private static byte[] DecodePixels(byte[] bytes)
+    {
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        Premultiply(image.Data);
+        return image.Data;
     }
 
     public static void Premultiply(byte[] rgba)
@@ -40,9 +49,10 @@ public static class SpriteLoader
         }
     }
 
-    public static Sprite LoadSprite(byte[] pngBytes, string name, SpriteSettings? settings = null)
+    /// <param name="readAgain">Reads the same file again, so the pixels can leave memory once on the GPU.</param>
+    public static Sprite LoadSprite(byte[] pngBytes, string name, SpriteSettings? settings = null, Func<byte[]>? readAgain = null)
     {
-        var tex = DecodeTexture(pngBytes, name);
+        var tex = DecodeTexture(pngBytes, name, readAgain);
         settings ??= new SpriteSettings();
         return new Sprite(name, tex, null, settings.Pivot, settings.Border, settings.PixelsPerUnit);
     }
@@ -61,7 +71,7 @@ public static class SpriteLoader
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                sprites.Add(LoadSprite(storage.ReadAllBytes(file), name, settings?.GetValueOrDefault(name)));
+                sprites.Add(LoadSprite(storage.ReadAllBytes(file), name, settings?.GetValueOrDefault(name), () => storage.ReadAllBytes(file)));
             }
             catch (Exception e)
             {
@@ -84,7 +94,7 @@ public static class SpriteLoader
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                sprites.Add(LoadSprite(assets.ReadAllBytes(file), name, settings?.GetValueOrDefault(name)));
+                sprites.Add(LoadSprite(assets.ReadAllBytes(file), name, settings?.GetValueOrDefault(name), () => assets.ReadAllBytes(file)));
             }
             catch (Exception e)
             {

@@ -6,9 +6,9 @@ using Vexa.Seams;
 namespace Vexa.Engine.Text;
 
 /// <summary>
-/// One face of a TrueType/OpenType file (TrueType or CFF outlines), read whole into unmanaged memory for
-/// stb_truetype. A face of a collection is located by its offset inside the file, so a 19 MB .ttc is read
-/// once and never copied again. Metrics are in font units; <see cref="UnitsPerEm"/> turns them into em.
+/// One face of a TrueType/OpenType file (TrueType or CFF outlines), mapped into memory for stb_truetype (read whole
+/// into unmanaged memory where the file cannot be mapped). A face of a collection is located by its offset inside
+/// the file, so of a 19 MB .ttc only the pages of the glyphs drawn are ever read. Metrics are in font units; <see cref="UnitsPerEm"/> turns them into em.
 /// Not thread-safe on its own: <see cref="Font"/> serialises access.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
@@ -20,13 +20,15 @@ public sealed unsafe class FontFace : IDisposable
 
     private byte* _data;
     private readonly int _length;
+    private readonly MappedFile? _mapped; // the file's mapping; none when the data was read into memory
     private readonly StbTrueType.stbtt_fontinfo _info;
 
-    private FontFace(FontSource source, byte* data, int length, StbTrueType.stbtt_fontinfo info)
+    private FontFace(FontSource source, byte* data, int length, StbTrueType.stbtt_fontinfo info, MappedFile? mapped)
     {
         Id = Interlocked.Increment(ref _nextId);
         Source = source;
         _data = data;
+        _mapped = mapped;
         _length = length;
         _info = info;
 
@@ -57,6 +59,14 @@ public sealed unsafe class FontFace : IDisposable
     {
         error = null;
         byte* data = null;
+        MappedFile? mapped = null;
+        void Release()
+        {
+            if (mapped != null) mapped.Dispose();
+            else if (data != null) NativeMemory.Free(data);
+            data = null;
+        }
+
         try
         {
             long fileLength = DiskStorage.Shared.FileLength(source.Path);
@@ -64,25 +74,16 @@ public sealed unsafe class FontFace : IDisposable
             if (fileLength < 12 || fileLength > MaxFileBytes) { error = $"unlikely size ({fileLength} bytes)"; return null; }
 
             int length = (int)fileLength;
-            data = (byte*)NativeMemory.Alloc((nuint)length);
-            using (var stream = DiskStorage.Shared.OpenRead(source.Path))
-            {
-                var span = new Span<byte>(data, length);
-                int read = 0;
-                while (read < length)
-                {
-                    int n = stream.Read(span[read..]);
-                    if (n == 0) { error = "file shrank while reading"; NativeMemory.Free(data); return null; }
-                    read += n;
-                }
-            }
+            mapped = TryMap(source.Path, length);
+            if (mapped != null) data = (byte*)mapped.Address;
+            else if (!TryReadWhole(source.Path, length, out data, out error)) return null;
 
             int offset = LocateFace(new ReadOnlySpan<byte>(data, length), source.FaceIndex, out error);
-            if (offset < 0) { NativeMemory.Free(data); return null; }
+            if (offset < 0) { Release(); return null; }
             if (StbTrueType.stbtt_GetFontOffsetForIndex(data, source.FaceIndex) != offset)
             {
                 error = "collection header disagrees with the font reader";
-                NativeMemory.Free(data);
+                Release();
                 return null;
             }
 
@@ -90,17 +91,57 @@ public sealed unsafe class FontFace : IDisposable
             if (StbTrueType.stbtt_InitFont(info, data, offset) == 0 || info.numGlyphs <= 0)
             {
                 error = "not a TrueType/OpenType face the reader understands";
-                NativeMemory.Free(data);
+                Release();
                 return null;
             }
-            return new FontFace(source, data, length, info);
+            return new FontFace(source, data, length, info, mapped);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException or NotSupportedException or System.Security.SecurityException)
         {
-            if (data != null) NativeMemory.Free(data);
+            Release();
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>The file mapped, when it can be and still has the length seen; none otherwise (it is read whole then).</summary>
+    private static MappedFile? TryMap(string path, int length)
+    {
+        try
+        {
+            var mapped = MappedFile.Open(path);
+            if (mapped.Length == length) return mapped;
+            mapped.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // read whole instead
+        }
+
+        return null;
+    }
+
+    private static bool TryReadWhole(string path, int length, out byte* data, out string? error)
+    {
+        error = null;
+        data = (byte*)NativeMemory.Alloc((nuint)length);
+        using var stream = DiskStorage.Shared.OpenRead(path);
+        var span = new Span<byte>(data, length);
+        int read = 0;
+        while (read < length)
+        {
+            int n = stream.Read(span[read..]);
+            if (n == 0)
+            {
+                error = "file shrank while reading";
+                NativeMemory.Free(data);
+                data = null;
+                return false;
+            }
+            read += n;
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -195,17 +236,20 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        Free();
+        Free(disposing: true);
         GC.SuppressFinalize(this);
     }
 
-    ~FontFace() => Free();
+    // a mapping is left to its own handles' finalizers: they may have run already
+    ~FontFace() => Free(disposing: false);
 
-    private void Free()
+    private void Free(bool disposing)
     {
         byte* data = _data;
         _data = null;
-        if (data != null) NativeMemory.Free(data);
+        if (data == null) return;
+        if (_mapped == null) NativeMemory.Free(data);
+        else if (disposing) _mapped.Dispose();
     }
 
     public override string ToString() => Name;

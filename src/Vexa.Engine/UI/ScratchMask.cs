@@ -41,8 +41,9 @@ public sealed class ScratchMask
 
         CellSize = cellSize;
         _cover = new byte[Width * Height * 4];
+        byte[] sourcePixels = source.Pixels;
         for (int y = 0; y < Height; y++)
-            Array.Copy(source.Pixels, ((y0 + y) * source.Width + x0) * 4, _cover, y * Width * 4, Width * 4);
+            Array.Copy(sourcePixels, ((y0 + y) * source.Width + x0) * 4, _cover, y * Width * 4, Width * 4);
         _mask = new byte[Width * Height];
         _cellColumns = (Width + cellSize - 1) / cellSize;
         _cellRows = (Height + cellSize - 1) / cellSize;

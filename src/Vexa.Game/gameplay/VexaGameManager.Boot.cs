@@ -96,6 +96,7 @@ public sealed partial class VexaGameManager
         // 13. the local loading is done: the last step always completes the gauge (the daily bookkeeping follows the
         // network date in the second half)
         LoadingValue += 1f;
+        Boot_PrepareOwnedCharacters();
         Log.Info($"Boot: the local loading is done, {bootTime.ElapsedMilliseconds} ms after the boot began.");
 
         // 14. the second half, one frame later (on the manager itself, in no slot)
@@ -109,6 +110,7 @@ public sealed partial class VexaGameManager
     private IEnumerator Late_InitClient()
     {
         yield return null;
+        PageWarmer.Begin(PageManager.Instance, Context);
         Set_CameraInitPos();
         Boot_ScreenOrientation();
         Boot_PushMessages();

@@ -61,14 +61,26 @@ public sealed partial class VexaGameManager
     }
 
     /// <summary>
-    /// A character just obtained: the run state refreshes the figure, and the character-get popup shows it (for a
-    /// book purchase it is the one result popup: the book's own popup turns to the equip state under it).
+    /// A character just obtained: the run state refreshes the figure at once, and the character-get popup shows it at
+    /// the end of the frame, once the popup that granted it (a reward popup that closes as it pays) has settled its
+    /// place on the back stack. For a book purchase it is the one result popup: the book's own popup turns to the
+    /// equip state under it.
     /// </summary>
     public static void On_CharacterGet(Vexa_Data.Data_Character character)
     {
         StatusManager.Instance?.Character_BuyUpdate(character);
-        (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopCharacterGet) as ICharacterGetScreen)?.Active_CharacterGet(character);
+        if (Instance is { IsDestroyed: false } manager) manager.StartTask(CO_ShowCharacterGet(character));
+        else Show_CharacterGet(character);
     }
+
+    private static System.Collections.IEnumerator CO_ShowCharacterGet(Vexa_Data.Data_Character character)
+    {
+        yield return Vexa.Engine.Tasks.WaitEndOfFrame.Instance;
+        Show_CharacterGet(character);
+    }
+
+    private static void Show_CharacterGet(Vexa_Data.Data_Character character) =>
+        (PageManager.Instance?.GetPage<UI_Page>(E_PageName.PopCharacterGet) as ICharacterGetScreen)?.Active_CharacterGet(character);
 
     /// <summary>The start-up notice while its campaign runs (it applies its own conditions: language, not today).</summary>
     private void Boot_Notice(DateTime checkTime)

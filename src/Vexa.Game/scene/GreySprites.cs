@@ -24,15 +24,16 @@ public static class GreySprites
         int x0 = Math.Clamp((int)rect.X, 0, source.Width), y0 = Math.Clamp((int)rect.Y, 0, source.Height);
         int w = Math.Clamp((int)MathF.Ceiling(rect.Width), 0, source.Width - x0), h = Math.Clamp((int)MathF.Ceiling(rect.Height), 0, source.Height - y0);
         var pixels = new byte[Math.Max(1, w * h) * 4];
+        byte[] sourcePixels = source.Pixels;
         for (int y = 0; y < h; y++)
         {
             int from = ((y0 + y) * source.Width + x0) * 4, to = y * w * 4;
             for (int x = 0; x < w; x++, from += 4, to += 4)
             {
                 // premultiplied: the brightness of premultiplied colour never exceeds its alpha
-                byte luma = (byte)((source.Pixels[from] * 77 + source.Pixels[from + 1] * 151 + source.Pixels[from + 2] * 28) >> 8);
+                byte luma = (byte)((sourcePixels[from] * 77 + sourcePixels[from + 1] * 151 + sourcePixels[from + 2] * 28) >> 8);
                 pixels[to] = pixels[to + 1] = pixels[to + 2] = luma;
-                pixels[to + 3] = source.Pixels[from + 3];
+                pixels[to + 3] = sourcePixels[from + 3];
             }
         }
 

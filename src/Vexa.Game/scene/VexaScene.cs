@@ -103,6 +103,7 @@ public static class VexaScene
         host.SetService(context);
         DataManager.Connect_DataKitLog();
         RegisterPageTemplates(templatePrefix);
+        StartupTrace.Mark("  templates registered");
         if (mixer != null) PrepareMixer(mixer);
 
         // camera
@@ -111,6 +112,7 @@ public static class VexaScene
         var camera = cameraNode.AddComponent<Camera>();
         camera.BackgroundColor = Page_Title.Sky;
         host.Scene.Add(cameraNode);
+        StartupTrace.Mark("  camera");
 
         // playfield
         var playfield = UiCanvas.Create(host.Scene, "Playfield", worldSpace: true);
@@ -138,7 +140,9 @@ public static class VexaScene
             }
         }
 
+        StartupTrace.Mark("  page layers");
         var title = Page_Title.Build(ui.Node);
+        StartupTrace.Mark("  title built");
         var console = AddLabel(ui.Node, "Label_Console", BottomLeft, new Vector2(12, 10), new Vector2(640, 150), 18,
                                TextAnchor.LowerLeft, EColor.White with { A = 0.85f });
         console.BestFit = false;
@@ -146,6 +150,7 @@ public static class VexaScene
         // a diagnostic for developers: it collects its lines while hidden and shows on the console key
         console.Node.SetActive(false);
         var logConsole = xLogConsole.Build(ui.Node);
+        StartupTrace.Mark("  consoles");
 
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
@@ -161,11 +166,13 @@ public static class VexaScene
         data.SaveFolder = context.DataFolder?.Root;
         data.Storage = context.Storage;
         SaveFailureNotice.AttachTo(data);
+        StartupTrace.Mark("  managers up to data");
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
         RunReplaySetup.AddTo(managers, panel, player, context);
         ChallengePlayfield.Build(panel, managers, player);
+        StartupTrace.Mark("  playfields");
         managers.AddComponent<MessageManager>().DataFolder = context.DataFolder?.Root;
         managers.AddComponent<ShareManager>();
         managers.AddComponent<FaceBookManager>();
@@ -178,7 +185,9 @@ public static class VexaScene
         gameManager._LogConsole = logConsole;
         gameManager.Title_Intro = title;
         gameManager.Context = context;
+        StartupTrace.Mark("  managers made");
         host.Scene.Add(managers);
+        StartupTrace.Mark("  managers added");
 
         return new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
     }

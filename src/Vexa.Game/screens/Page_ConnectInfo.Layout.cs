@@ -4,7 +4,6 @@ using Vexa.Engine.Scene;
 using Vexa.Engine.Text;
 using Vexa.Game.UIKit;
 using static Vexa.Game.UiBuild;
-using EColor = Vexa.Engine.Color;
 
 namespace Vexa.Game;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using DataKit;
 using EncryptKit;
 using Vexa.Game.Services;
@@ -22,16 +21,7 @@ public sealed class CloudSceneTests
     private static Page_PopCloudMessage Message(GameSceneFixture game) => game.Page<Page_PopCloudMessage>(E_PageName.PopCloudMessage)!;
 
     /// <summary>Frames until the condition holds; the game services answer from other threads, so real time passes too.</summary>
-    private static void StepUntil(GameSceneFixture game, Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the condition did not come true");
-            game.Headless.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void StepUntil(GameSceneFixture game, Func<bool> condition) => game.StepUntilAnswered(condition);
 
     private static void SignIn(GameSceneFixture game)
     {

@@ -83,6 +83,7 @@ public sealed class CharacterGetSceneTests
         Assert.False(game.IsShowing(E_PageName.PopCharacterGet));
         Assert.True(DataManager.Instance.Earn_Character(notOwned[0], null));
         Assert.True(DataManager.Instance.Earn_Character(notOwned[1], null));
+        game.Headless.Step();
         var popup = Popup(game);
 
         var seen = new List<int>();
@@ -95,5 +96,37 @@ public sealed class CharacterGetSceneTests
 
         Assert.Equal(notOwned, seen);
         Assert.Contains(G_Common.FireKey_BtnCharacterInfo_Get, game.Analytics.Events);
+    }
+
+    [Fact]
+    public void A_character_from_a_reward_popup_that_closes_as_it_pays_follows_it_and_the_back_stack_stays_in_order()
+    {
+        using var game = new GameSceneFixture();
+        game.EnterLobby(keepCalendars: true);
+        int character = DataManager.CharacterData!.Get_CharacterList().First(c => DataManager.CharacterData.Get_UserCharacter(c.IDX) == null).IDX;
+        // today's 30-day reward made a character for this test
+        var reward = DataManager.Instance!.Retrun_Reward_Info()!;
+        reward.RewardType = E_RewardType.CHARACTER;
+        reward.RewardAmount = character;
+        var month = game.Page<Page_DailyReward30>(E_PageName.DailyReward30)!;
+
+        game.TapOn(month.Btn_Get!.Node);
+        var rewardPopup = game.Page<Page_PopReward30>(E_PageName.PopReward30)!;
+        Assert.True(rewardPopup.isHierarchyActiveated);
+        game.TapOn(rewardPopup.Btn_Get!.Node);
+        game.Headless.Step();
+
+        Assert.NotNull(DataManager.CharacterData.Get_UserCharacter(character));
+        Assert.False(rewardPopup.isHierarchyActiveated);
+        var popup = Popup(game);
+        Assert.True(popup.isHierarchyActiveated);
+        Assert.Equal(character, popup.CharacterData!.IDX);
+        Assert.Equal(E_PageName.PopCharacterGet, game.Pages.ActiveStack.First().Page);
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level >= Vexa.Engine.LogLevel.Error);
+
+        game.PressBack();
+        game.Headless.Step();
+        Assert.False(popup.isHierarchyActiveated);
+        Assert.True(month.isHierarchyActiveated);
     }
 }

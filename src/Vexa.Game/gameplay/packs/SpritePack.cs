@@ -1,3 +1,4 @@
+using Vexa.Engine.Scene;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game;
@@ -9,6 +10,10 @@ namespace Vexa.Game;
 /// ("Pip_Portrait" is found as "Pip"), and the texts by their key; <see cref="InitPack_NameOrigin"/> files
 /// the sprites by their full names instead. The earlier entry always stays when two names give one key.
 /// Every lookup returns none for what the pack does not hold.
+/// <para>
+/// A pack filed before its pictures were decoded (see <see cref="Defer"/>) decodes them on its first lookup, or
+/// ahead of time through <see cref="EnsureDecoded"/>, once: a lookup made while another thread decodes waits for it.
+/// </para>
 /// </summary>
 public sealed class SpritePack : MonoWorker
 {
@@ -29,7 +34,44 @@ public sealed class SpritePack : MonoWorker
     public string PackName => Node.Name;
 
     /// <summary>Length of <see cref="SpriteList"/>.</summary>
-    public int SpriteCount => SpriteList.Length;
+    public int SpriteCount
+    {
+        get
+        {
+            EnsureDecoded();
+            return SpriteList.Length;
+        }
+    }
+
+    // the decoding still to do of a pack filed before its pictures were decoded
+    [NonCloned] private Lazy<bool>? _pending;
+
+    /// <summary>The pictures are in the lists (always so for a pack made with its lists).</summary>
+    public bool IsDecoded => _pending is not { IsValueCreated: false };
+
+    /// <summary>
+    /// Files the pack before its pictures are decoded: <paramref name="decode"/> runs once, on the first lookup or
+    /// <see cref="EnsureDecoded"/>, fills the three lists, then <paramref name="decoded"/> runs (the name filing).
+    /// </summary>
+    public void Defer(Func<SpritePackData> decode, Action<SpritePack>? decoded = null)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        _pending = new Lazy<bool>(() =>
+        {
+            SpritePackData data = decode();
+            SpriteList = data.Sprites;
+            SpecialSpriteList = data.SpecialSprites;
+            StringList = data.Strings;
+            decoded?.Invoke(this);
+            return true;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>Decodes the pictures now when they are not yet (any thread); returns at once when they are.</summary>
+    public void EnsureDecoded()
+    {
+        if (_pending is { IsValueCreated: false } pending) _ = pending.Value;
+    }
 
     /// <summary>Files the texts by key and the sprites by the part of their name before the first underscore.</summary>
     public void InitPack()
@@ -57,24 +99,44 @@ public sealed class SpritePack : MonoWorker
     }
 
     /// <summary>The sprite at the index; none when the list is empty or the index is outside it.</summary>
-    public Sprite? GetItem(int idx) => idx >= 0 && idx < SpriteList.Length ? SpriteList[idx] : null;
+    public Sprite? GetItem(int idx)
+    {
+        EnsureDecoded();
+        return idx >= 0 && idx < SpriteList.Length ? SpriteList[idx] : null;
+    }
 
     /// <summary>The sprite filed under the key, or none.</summary>
-    public Sprite? GetItem(string? Key) => Key != null && DicSprite.TryGetValue(Key, out Sprite? sprite) ? sprite : null;
+    public Sprite? GetItem(string? Key)
+    {
+        EnsureDecoded();
+        return Key != null && DicSprite.TryGetValue(Key, out Sprite? sprite) ? sprite : null;
+    }
 
     /// <summary>The text filed under the key, or none.</summary>
-    public string? GetItemString(string? Key) => Key != null && DicString.TryGetValue(Key, out string? text) ? text : null;
+    public string? GetItemString(string? Key)
+    {
+        EnsureDecoded();
+        return Key != null && DicString.TryGetValue(Key, out string? text) ? text : null;
+    }
 
     /// <summary>The special sprite at the index, as <see cref="GetItem(int)"/>.</summary>
-    public Sprite? GetItem_Special(int idx) => idx >= 0 && idx < SpecialSpriteList.Length ? SpecialSpriteList[idx] : null;
+    public Sprite? GetItem_Special(int idx)
+    {
+        EnsureDecoded();
+        return idx >= 0 && idx < SpecialSpriteList.Length ? SpecialSpriteList[idx] : null;
+    }
 
     /// <summary>The special sprite filed under the key, or none.</summary>
-    public Sprite? GetItem_Special(string? Key) =>
-        Key != null && DicSpecialSprite.TryGetValue(Key, out Sprite? sprite) ? sprite : null;
+    public Sprite? GetItem_Special(string? Key)
+    {
+        EnsureDecoded();
+        return Key != null && DicSpecialSprite.TryGetValue(Key, out Sprite? sprite) ? sprite : null;
+    }
 
     /// <summary>Lets go of every sprite and text (the pictures leave memory once nothing else holds them).</summary>
     public void Set_Release()
     {
+        _pending = null;
         SpriteList = Array.Empty<Sprite?>();
         SpecialSpriteList = Array.Empty<Sprite?>();
         StringList = Array.Empty<string>();

@@ -12,7 +12,8 @@ namespace Vexa.Game;
 /// three lists by sprite name) and the engine's <c>sprites.json</c> (pivot, border, pixels per unit). A folder
 /// without <c>pack.json</c> is a pack of all its PNGs in file-name order, named after the folder. Pictures are
 /// decoded in parallel (one boot step, finished before it returns); a picture that is listed but missing or
-/// unreadable leaves its slot empty and is reported in the log.
+/// unreadable leaves its slot empty and is reported in the log. A pack can be planned first (names and texts,
+/// no picture decoded) and decoded when it is first needed.
 /// </summary>
 public static class SpritePackReader
 {
@@ -54,21 +55,39 @@ public static class SpritePackReader
     /// <param name="onDecoded">Told after each picture (on the decoding thread).</param>
     /// <param name="known">A picture decoded before from that folder by that name, taken instead of decoding it again.</param>
     public static SpritePackData[] ReadPacks(PackagedAssets assets, IReadOnlyList<string> packFolders, int maxParallelism = -1,
-        Action<int>? onPlanned = null, Action? onDecoded = null, Func<string, string, Sprite?>? known = null)
+        Action<int>? onPlanned = null, Action? onDecoded = null, Func<string, string, Sprite?>? known = null) =>
+        DecodePacks(assets, PlanPacks(assets, packFolders), maxParallelism, onPlanned, onDecoded, known);
+
+    /// <summary>
+    /// What the pack folders hold, without decoding a picture: each pack's name, its picture names and its texts.
+    /// Folders that do not exist are left out; the others come back in the order given.
+    /// </summary>
+    public static SpritePackPlan[] PlanPacks(PackagedAssets assets, IReadOnlyList<string> packFolders)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(packFolders);
-        var plans = new List<PackPlan>(packFolders.Count);
-        var jobs = new List<DecodeJob>();
+        var plans = new List<SpritePackPlan>(packFolders.Count);
         foreach (string raw in packFolders)
         {
             string folder = raw.Replace('\\', '/').TrimEnd('/');
             if (folder.Length == 0 || !assets.FolderExists(folder)) continue;
-            PackPlan plan = Plan(assets, folder);
-            int index = plans.Count;
-            plans.Add(plan);
-            AddJobs(jobs, plan, index, special: false);
-            AddJobs(jobs, plan, index, special: true);
+            plans.Add(Plan(assets, folder));
+        }
+
+        return plans.ToArray();
+    }
+
+    /// <summary>Decodes the pictures of the planned packs in one parallel pass; see <see cref="ReadPacks"/>.</summary>
+    public static SpritePackData[] DecodePacks(PackagedAssets assets, IReadOnlyList<SpritePackPlan> plans, int maxParallelism = -1,
+        Action<int>? onPlanned = null, Action? onDecoded = null, Func<string, string, Sprite?>? known = null)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(plans);
+        var jobs = new List<DecodeJob>();
+        for (int index = 0; index < plans.Count; index++)
+        {
+            AddJobs(jobs, plans[index], index, special: false);
+            AddJobs(jobs, plans[index], index, special: true);
         }
 
         var sprites = new Sprite?[jobs.Count];
@@ -91,7 +110,8 @@ public static class SpritePackReader
                     return;
                 }
 
-                sprites[i] = SpriteLoader.LoadSprite(assets.ReadAllBytes(job.Path), job.Name, job.Settings);
+                string path = job.Path;
+                sprites[i] = SpriteLoader.LoadSprite(assets.ReadAllBytes(path), job.Name, job.Settings, () => assets.ReadAllBytes(path));
             }
             catch (Exception e)
             {
@@ -133,12 +153,9 @@ public static class SpritePackReader
         return pack;
     }
 
-    private sealed record PackPlan(string Name, string Folder, string[] SpriteNames, string[] SpecialNames, string[] Strings,
-        Dictionary<string, SpriteSettings>? Settings);
-
     private readonly record struct DecodeJob(int Pack, bool Special, int Slot, string Path, string Name, SpriteSettings? Settings);
 
-    private static void AddJobs(List<DecodeJob> jobs, PackPlan plan, int index, bool special)
+    private static void AddJobs(List<DecodeJob> jobs, SpritePackPlan plan, int index, bool special)
     {
         string[] names = special ? plan.SpecialNames : plan.SpriteNames;
         for (int slot = 0; slot < names.Length; slot++)
@@ -155,7 +172,7 @@ public static class SpritePackReader
         }
     }
 
-    private static PackPlan Plan(PackagedAssets assets, string folder)
+    private static SpritePackPlan Plan(PackagedAssets assets, string folder)
     {
         string folderName = folder[(folder.LastIndexOf('/') + 1)..];
         string settingsPath = folder + "/" + SpriteLoader.SettingsFileName;
@@ -168,10 +185,10 @@ public static class SpritePackReader
         {
             string name = string.IsNullOrWhiteSpace(pack.Name) ? folderName : pack.Name;
             string[] sprites = pack.Sprites ?? AllPictures(assets, folder);
-            return new PackPlan(name, folder, sprites, pack.Special ?? Array.Empty<string>(), pack.Strings ?? Array.Empty<string>(), settings);
+            return new SpritePackPlan(name, folder, sprites, pack.Special ?? Array.Empty<string>(), pack.Strings ?? Array.Empty<string>(), settings);
         }
 
-        return new PackPlan(folderName, folder, AllPictures(assets, folder), Array.Empty<string>(), Array.Empty<string>(), settings);
+        return new SpritePackPlan(folderName, folder, AllPictures(assets, folder), Array.Empty<string>(), Array.Empty<string>(), settings);
     }
 
     private static string[] AllPictures(PackagedAssets assets, string folder)

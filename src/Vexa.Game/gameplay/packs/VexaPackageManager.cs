@@ -7,7 +7,7 @@ using Vexa.Engine.UI;
 namespace Vexa.Game;
 
 /// <summary>
-/// Loads every sprite pack and the sound pack once at boot and files them so the rest of the game can ask
+/// Files every sprite pack and loads the sound pack once at boot, so the rest of the game can ask
 /// for a character's sprites by its index, a stage's tiles or sculptures by its number, a coin animation by
 /// its item tag, a portrait, a flag, a goods icon or a sound clip by name.
 /// <para>
@@ -17,6 +17,11 @@ namespace Vexa.Game;
 /// "Item" by the pack's full name; a name holding several of these words files the folder in each. The first
 /// pack filed under a key stays. Then the single packs are loaded from their folders (unless the scene gave
 /// them) and prepared. Every lookup returns none for what is not held.
+/// </para>
+/// <para>
+/// At boot only the packs' lists are read; a pack's pictures are decoded when it is first asked for (the lobby
+/// decodes only what it shows), once, or ahead of time on a worker thread through <see cref="Prepare_Folder"/> and
+/// <see cref="Prepare_Characters"/>. The coin packs, small and needed by every run, are decoded at boot.
 /// </para>
 /// </summary>
 public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
@@ -102,17 +107,16 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         // a read begun on a worker is taken over once it is done; otherwise the packs are read here
         PackReading reading = _reading is { IsCompletedSuccessfully: true } begun ? begun.Result : Read(assets, null, GameContext.Current?.Sprites);
         _reading = null;
-        SpritePackData[] read = reading.Packs;
         int next = 0;
         foreach (int count in reading.GroupSizes)
         {
-            FileGroup(read.AsSpan(next, count));
+            FileGroup(reading, next, count);
             next += count;
         }
 
-        if (reading.Portrait >= 0) PortraitPack = FileByFolder(read[reading.Portrait], SpritePackReader.CreatePack(read[reading.Portrait]));
-        if (reading.Flag >= 0) FlagPack = FileByFolder(read[reading.Flag], SpritePackReader.CreatePack(read[reading.Flag]));
-        if (reading.ItemIcons >= 0) ItemPack = FileByFolder(read[reading.ItemIcons], SpritePackReader.CreatePack(read[reading.ItemIcons]));
+        if (reading.Portrait >= 0) PortraitPack = FileSingle(reading, reading.Portrait, pack => pack.InitPack());
+        if (reading.Flag >= 0) FlagPack = FileSingle(reading, reading.Flag, pack => pack.InitPack());
+        if (reading.ItemIcons >= 0) ItemPack = FileSingle(reading, reading.ItemIcons, pack => pack.InitPack_NameOrigin());
 
         if (reading.Sounds is { } data)
         {
@@ -121,9 +125,6 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         }
 
         AudioPack?.SoundInit();
-        PortraitPack?.InitPack();
-        FlagPack?.InitPack();
-        ItemPack?.InitPack_NameOrigin();
         isInited = true;
     }
 
@@ -131,8 +132,9 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     [NonCloned] private int _picturesDecoded, _picturesToDecode;
 
     /// <summary>
-    /// Starts reading every pack (decoding the pictures, reading or rendering the effects) on worker threads; the
-    /// reading touches no scene object. <see cref="Init"/> then only files what was read. Once; none without assets.
+    /// Starts reading every pack (the packs' lists, the coin pictures, reading or rendering the effects) on worker
+    /// threads; the reading touches no scene object. <see cref="Init"/> then only files what was read. Once; none
+    /// without assets.
     /// </summary>
     public Task? Begin_Reading()
     {
@@ -153,8 +155,12 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         }
     }
 
-    /// <summary>What <see cref="Read"/> found: the packs in group order, each group's size, the single packs' places, the sounds.</summary>
-    private sealed record PackReading(SpritePackData[] Packs, int[] GroupSizes, int Portrait, int Flag, int ItemIcons, SoundPackData? Sounds);
+    /// <summary>
+    /// What <see cref="Read"/> found: the packs' plans in group order, the packs decoded already (by plan), each
+    /// group's size, the single packs' places, the sounds.
+    /// </summary>
+    private sealed record PackReading(PackagedAssets Assets, SpritePackPlan[] Plans, SpritePackData?[] Decoded, int[] GroupSizes,
+        int Portrait, int Flag, int ItemIcons, SoundPackData? Sounds, UiSpriteCache? Known);
 
     /// <param name="decoded">Screen pictures decoded already (the title's mascots); their pictures are taken over, not decoded again.</param>
     private PackReading Read(PackagedAssets assets, VexaPackageManager? progress, UiSpriteCache? decoded)
@@ -173,9 +179,24 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         int flag = AddSingle(folders, FlagPack, FlagFolder, assets);
         int itemIcons = AddSingle(folders, ItemPack, ItemIconFolder, assets);
 
-        SpritePackData[] read = SpritePackReader.ReadPacks(assets, folders, onPlanned: progress == null ? null : total => Volatile.Write(ref progress._picturesToDecode, total),
+        SpritePackPlan[] plans = SpritePackReader.PlanPacks(assets, folders);
+
+        // the coin packs now: small, and every run needs them; every other pack when it is first asked for
+        var early = new List<int>();
+        int groupStart = 0;
+        foreach (int count in groupSizes)
+        {
+            if (count > 0 && plans[groupStart].Name.Contains(WordItem, StringComparison.Ordinal))
+                for (int i = groupStart; i < groupStart + count; i++) early.Add(i);
+            groupStart += count;
+        }
+
+        var decodedPacks = new SpritePackData?[plans.Length];
+        SpritePackData[] earlyPacks = SpritePackReader.DecodePacks(assets, early.Select(i => plans[i]).ToArray(),
+            onPlanned: progress == null ? null : total => Volatile.Write(ref progress._picturesToDecode, total),
             onDecoded: progress == null ? null : () => Interlocked.Increment(ref progress._picturesDecoded),
             known: decoded == null ? null : decoded.Peek);
+        for (int i = 0; i < early.Count; i++) decodedPacks[early[i]] = earlyPacks[i];
 
         // the sounds read in their own parallel pass after the pictures': run side by side, the two only slow each other
         SoundPackData? sounds = null;
@@ -191,7 +212,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             }
         }
 
-        return new PackReading(read, groupSizes.ToArray(), portrait, flag, itemIcons, sounds);
+        return new PackReading(assets, plans, decodedPacks, groupSizes.ToArray(), portrait, flag, itemIcons, sounds, decoded);
     }
 
     /// <summary>
@@ -215,15 +236,21 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         return false;
     }
 
-    public SpritePack? Get_CharSpritePack(int IDX) => DicCharPackages.GetValueOrDefault(IDX);
+    public SpritePack? Get_CharSpritePack(int IDX) => Decoded(DicCharPackages.GetValueOrDefault(IDX));
 
-    public SpritePack? Get_TileSpritePack(int IDX) => DicTilePackages.GetValueOrDefault(IDX);
+    public SpritePack? Get_TileSpritePack(int IDX) => Decoded(DicTilePackages.GetValueOrDefault(IDX));
 
-    public SpritePack? Get_StructurePack(int IDX) => DicStructurePackages.GetValueOrDefault(IDX);
+    public SpritePack? Get_StructurePack(int IDX) => Decoded(DicStructurePackages.GetValueOrDefault(IDX));
 
-    public SpritePack? Get_EarnItemPack(string? key) => key != null ? DicItemPackages.GetValueOrDefault(key) : null;
+    public SpritePack? Get_EarnItemPack(string? key) => key != null ? Decoded(DicItemPackages.GetValueOrDefault(key)) : null;
 
-    public SpritePack? Get_PortraitPack() => PortraitPack;
+    public SpritePack? Get_PortraitPack() => Decoded(PortraitPack);
+
+    private static SpritePack? Decoded(SpritePack? pack)
+    {
+        pack?.EnsureDecoded();
+        return pack;
+    }
 
     public Sprite? Get_FlagImage(string? Key) => FlagPack?.GetItem(Key);
 
@@ -243,11 +270,33 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     // every pack held, by the folder it was read from, for the screens' picture lookups
     [NonCloned] private readonly Dictionary<string, SpritePack> _packsByFolder = new(StringComparer.Ordinal);
 
-    private SpritePack FileByFolder(SpritePackData data, SpritePack pack)
+    private SpritePack FileByFolder(string folder, SpritePack pack)
     {
-        _packsByFolder.TryAdd(data.Folder, pack);
+        _packsByFolder.TryAdd(folder, pack);
         return pack;
     }
+
+    /// <summary>The pack of that plan: with its pictures when they were decoded at boot, else decoding them on first use.</summary>
+    private static SpritePack MakePack(PackReading reading, int index, Action<SpritePack>? decoded = null)
+    {
+        if (reading.Decoded[index] is { } data)
+        {
+            SpritePack ready = SpritePackReader.CreatePack(data);
+            decoded?.Invoke(ready);
+            return ready;
+        }
+
+        SpritePackPlan plan = reading.Plans[index];
+        var pack = new Node(plan.Name).AddComponent<SpritePack>();
+        pack.StringList = plan.Strings;
+        PackagedAssets assets = reading.Assets;
+        UiSpriteCache? known = reading.Known;
+        pack.Defer(() => SpritePackReader.DecodePacks(assets, new[] { plan }, known: known == null ? null : known.Peek)[0], decoded);
+        return pack;
+    }
+
+    private SpritePack FileSingle(PackReading reading, int index, Action<SpritePack> decoded) =>
+        FileByFolder(reading.Plans[index].Folder, MakePack(reading, index, decoded));
 
     /// <summary>
     /// A picture of the pack read from that folder ("sprites/Characters/Character_1013"), by its name; none when no
@@ -256,12 +305,41 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
     public Sprite? Find_Sprite(string folder, string name)
     {
         if (!_packsByFolder.TryGetValue(folder, out var pack)) return null;
+        pack.EnsureDecoded();
         foreach (var sprite in pack.SpriteList)
             if (sprite != null && sprite.Name == name) return sprite;
         foreach (var sprite in pack.SpecialSpriteList)
             if (sprite != null && sprite.Name == name) return sprite;
         return null;
     }
+
+    /// <summary>
+    /// Decodes, on a worker thread, the pictures of the pack read from <paramref name="packFolder"/> (relative to the
+    /// packaged assets, as <see cref="Find_Sprite"/> takes it: "sprites/Characters/Character_1013", "sprites/Portrait"),
+    /// so that the first screen or run showing it costs no decoding. Done at once when the pack is decoded already,
+    /// or when no pack of that folder is held (before <see cref="Init"/>, or a folder of screen pictures). Any number
+    /// of calls decode once; a lookup made meanwhile waits for the decoding instead of doing it again.
+    /// </summary>
+    public Task Prepare_Folder(string packFolder) =>
+        _packsByFolder.TryGetValue(packFolder, out var pack) ? Prepare(pack) : Task.CompletedTask;
+
+    /// <summary>
+    /// Decodes the pictures of those characters' packs on a worker thread (<see cref="Prepare_Folder"/> for
+    /// characters by index); done when all are. Indexes without a pack are passed over.
+    /// </summary>
+    public Task Prepare_Characters(IEnumerable<int> characterIndexes)
+    {
+        var packs = new List<SpritePack>();
+        foreach (int index in characterIndexes)
+            if (DicCharPackages.TryGetValue(index, out var pack) && !pack.IsDecoded) packs.Add(pack);
+        if (packs.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (SpritePack pack in packs) pack.EnsureDecoded();
+        });
+    }
+
+    private static Task Prepare(SpritePack pack) => pack.IsDecoded ? Task.CompletedTask : Task.Run(pack.EnsureDecoded);
 
     /// <summary>The background render of the songs the cache lacks, once started (how many it rendered).</summary>
     public Task<int>? SoundsPrepared { get; private set; }
@@ -309,19 +387,20 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
         return folders.Count - 1;
     }
 
-    private void FileGroup(ReadOnlySpan<SpritePackData> packs)
+    private void FileGroup(PackReading reading, int start, int count)
     {
-        if (packs.Length == 0) return;
-        string first = packs[0].Name;
+        if (count == 0) return;
+        string first = reading.Plans[start].Name;
         bool tile = first.Contains(WordTile, StringComparison.Ordinal);
         bool structure = first.Contains(WordStructure, StringComparison.Ordinal);
         bool character = first.Contains(WordCharacter, StringComparison.Ordinal);
         bool item = first.Contains(WordItem, StringComparison.Ordinal);
 
-        foreach (SpritePackData data in packs)
+        for (int index = start; index < start + count; index++)
         {
-            SpritePack pack = SpritePackReader.CreatePack(data);
+            SpritePackPlan data = reading.Plans[index];
             bool filed = false;
+            SpritePack pack = MakePack(reading, index);
             if (Get_PackNumber(data.Name, out int number))
             {
                 if (tile) filed |= DicTilePackages.TryAdd(number, pack);
@@ -334,7 +413,7 @@ public sealed class VexaPackageManager : IMonoSingleton<VexaPackageManager>
             if (filed)
             {
                 _groupPacks.Add(pack);
-                FileByFolder(data, pack);
+                FileByFolder(data.Folder, pack);
             }
             else pack.Node.DestroyImmediate(); // nobody can ask for it
         }
