@@ -14,6 +14,8 @@ namespace Vexa.Bench.Desktop;
 /// Our DrawList renderer against MonoGame's own SpriteBatch, both drawing the same 2,000 rotated, scaled, tinted
 /// quads from four textures into a 1280 x 720 back buffer on a real OpenGL device. Needs a display: run under
 /// <c>xvfb-run -a</c>. Each iteration ends by reading one pixel back, so the GPU work is inside the measurement.
+/// Both sides start from the same sprite list: ours builds its draw list's quads from it (corners, colours) inside
+/// the measurement, as SpriteBatch builds its vertices inside its own.
 /// </summary>
 [MemoryDiagnoser]
 public class RendererBenchmarks
@@ -111,6 +113,7 @@ public class RendererBenchmarks
     [Benchmark]
     public void OurRenderer()
     {
+        FillDrawList();
         _renderer.Draw(_list, new Letterbox(Canvas.Width, Canvas.Height));
         Finish();
     }

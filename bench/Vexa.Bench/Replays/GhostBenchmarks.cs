@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Vexa.Engine;
+using Vexa.Bench.Run;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Resources;
 using Vexa.Game;
 using Vexa.Game.UIKit;
 using Vexa_Data;
@@ -10,7 +9,7 @@ using Vexa_Data;
 namespace Vexa.Bench.Replays;
 
 /// <summary>
-/// The ghost on the real scene (<see cref="VexaScene.Build"/>, booted to the lobby, an endless run's page up): a
+/// The ghost on the real scene (<see cref="RealSceneDriver"/>: booted to the lobby, an endless run's page up): a
 /// ten-minute best run of 9,000 steps (one every fourth frame) walked by the ghost frame by frame, 36,000 frames
 /// per invocation, each frame placing the ghost, refreshing its gap marker and drawing the scene. The baseline
 /// draws the same frames without a ghost; the difference divided by 36,000 is what one ghost costs a frame.
@@ -22,26 +21,19 @@ public class GhostBenchmarks
     public const int Frames = 36_000;
     public const int StepEvery = 4;
 
-    private HeadlessHost _headless = null!;
+    private RealSceneDriver _game = null!;
     private RunGhost _ghost = null!;
     private RunReplay _best = null!;
     private readonly DrawList _list = new();
-    private string _dataFolder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        string? dir = AppContext.BaseDirectory;
-        while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
-        var assets = new PackagedAssets(Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets"));
-        _dataFolder = Path.Combine(Path.GetTempPath(), "vexa-bench-ghost-" + Environment.ProcessId);
-        Directory.CreateDirectory(_dataFolder);
-        _headless = Scene.SceneBenchmarks.BootToLobby(assets, _dataFolder);
-        _headless.Step(120);
+        _game = new RealSceneDriver("ghost", keptFrames: 0);
         VexaGameManager.Instance!.GameRefresh();
         StatusManager.Instance!.InitStartGame(false);
         PageManager.Instance!.GetPage<UI_Page>(E_PageName.InGame)!.SetActive(true);
-        _headless.Step();
+        _game.Headless.Step();
         _ghost = RunReplayDirector.Instance!.Ghost!;
         _best = new RunReplay { Mode = E_PlayModeType.ENDLESS, Score = Frames / StepEvery };
         var random = new Random(7);
@@ -52,12 +44,7 @@ public class GhostBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _headless.Scene.Clear();
-        try { Directory.Delete(_dataFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Cleanup() => _game.Dispose();
 
     private int Sweep(bool withGhost)
     {
@@ -65,7 +52,7 @@ public class GhostBenchmarks
         for (int frame = 0; frame < Frames; frame++)
         {
             _ghost.AdvanceTo(frame);
-            _headless.Host.Render(_list);
+            _game.Headless.Host.Render(_list);
         }
 
         return _ghost.GhostStairs;

@@ -257,6 +257,7 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         {
             var copy = OriginNPCObject.Node.Clone();
             upper = copy.GetComponent<UpperObject>();
+            UppersMade++;
         }
 
         if (upper == null) return null;
@@ -366,6 +367,7 @@ public sealed partial class StageBuilder : IMonoSingleton<StageBuilder>
         {
             var copy = OriginTileObject.Node.Clone();
             var tile = copy.GetComponent<TileObject>();
+            TilesMade++;
             if (tile != null) return tile;
         }
 

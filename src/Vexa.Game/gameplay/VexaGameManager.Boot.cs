@@ -110,6 +110,7 @@ public sealed partial class VexaGameManager
     private IEnumerator Late_InitClient()
     {
         yield return null;
+        PageWarmer.Begin(PageManager.Instance, Context);
         Set_CameraInitPos();
         Boot_ScreenOrientation();
         Boot_PushMessages();

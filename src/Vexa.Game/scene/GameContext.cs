@@ -64,6 +64,12 @@ public sealed class GameContext
     /// <summary>Sign-in, the cloud save slot, leaderboards and achievements; without them the platform manager signs nobody in.</summary>
     public IGameServices? GameServices { get; init; }
 
+    /// <summary>
+    /// The idle lobby gets every page ready before its first opening (<see cref="UIKit.PageWarmer"/>); on unless a
+    /// test turns it off (its worker finishes in real time, so what is ready when would follow the machine's speed).
+    /// </summary>
+    public bool WarmPages { get; init; } = true;
+
     /// <summary>The folder of the sound cache: <see cref="CacheFolder"/>, else the data folder.</summary>
     public string? SoundCacheRoot => CacheFolder ?? DataFolder?.Root;
 

@@ -19,6 +19,9 @@ public sealed class UiSpriteCache
     /// <summary>A picture of a sprite folder of the packaged assets, by its path ("sprites/Tiles/Tile_1").</summary>
     public Sprite? GetAt(string relativeFolder, string name) => LoadOnce(relativeFolder).GetValueOrDefault(name);
 
+    /// <summary>Decodes a folder ahead of its first use, if it was not yet (any thread).</summary>
+    public void Preload(string relativeFolder) => LoadOnce(relativeFolder);
+
     /// <summary>The picture when its folder was loaded already; never loads (any thread).</summary>
     public Sprite? Peek(string relativeFolder, string name)
     {

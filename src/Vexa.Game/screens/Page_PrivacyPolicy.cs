@@ -9,7 +9,7 @@ namespace Vexa.Game;
 /// Korean text shows when the computer's own language is Korean, whatever language the game's texts use. Each
 /// text resource holds its title on the first line and the body after it.
 /// </summary>
-public sealed partial class Page_PrivacyPolicy : UI_Page
+public sealed partial class Page_PrivacyPolicy : UI_Page, IPageWarmUp
 {
     public const string Resource_Kr = "texts/PrivacyPolicy_Kr.txt";
     public const string Resource_En = "texts/PrivacyPolicy_En.txt";
@@ -25,9 +25,18 @@ public sealed partial class Page_PrivacyPolicy : UI_Page
 
     public void Active_PrivacyPolicy() => SetActive(true);
 
+    /// <summary>The texts were filled (the computer's language does not change while the game runs).</summary>
+    private bool _textsFilled;
+
+    /// <summary>The long body is read and laid out while the page is hidden, so its first show costs no frame.</summary>
+    public void WarmUp()
+    {
+        if (!_textsFilled) Fill_Texts();
+    }
+
     public override void OnFirstSequence()
     {
-        Fill_Texts();
+        if (!_textsFilled) Fill_Texts();
         Btn_Close?.AddClickEvent(_ => SetActive(false));
         ShownEvent = _ =>
         {
@@ -46,6 +55,7 @@ public sealed partial class Page_PrivacyPolicy : UI_Page
     /// <summary>The title and the body in the computer's language (Korean or English), the body's height fitted to its text.</summary>
     public void Fill_Texts()
     {
+        _textsFilled = true;
         var context = VexaGameManager.Instance?.Context ?? GameContext.Current;
         IsKorean = string.Equals(context?.Device?.LanguageCode, "ko", StringComparison.OrdinalIgnoreCase);
         string text = ReadResource(context, IsKorean ? Resource_Kr : Resource_En).Replace("\r\n", "\n");

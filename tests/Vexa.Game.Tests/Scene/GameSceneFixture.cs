@@ -25,11 +25,15 @@ public sealed class GameSceneFixture : IDisposable
     /// <param name="systemLanguage">The device's language tag ("ja-JP"); none gives the scene no device.</param>
     /// <param name="chosenLanguage">The language chosen at start (the desktop's --language).</param>
     /// <param name="assetStorage">How the shipped assets are read (the disk unless a test damages a file).</param>
+    /// <param name="warmPages">
+    /// The idle lobby's page warmer, off unless a test asks: its worker decodes in real time, so the pages loaded
+    /// at a given frame would follow the machine's speed.
+    /// </param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
                             IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
-                            IFileStorage? assetStorage = null)
+                            IFileStorage? assetStorage = null, bool warmPages = false)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -76,6 +80,7 @@ public sealed class GameSceneFixture : IDisposable
             Device = systemLanguage != null ? new FixedDevice(systemLanguage) : null,
             Language = chosenLanguage,
             GameServices = gameServices?.Invoke(DataFolder),
+            WarmPages = warmPages,
         };
         Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
         // the start-up notice only where a test asks for it: its campaign is over for every other test
@@ -169,6 +174,20 @@ public sealed class GameSceneFixture : IDisposable
         foreach (var name in new[] { E_PageName.DailyReward30, E_PageName.DailyReward })
             if (Page<DailyRewardPage>(name) is { isHierarchyActiveated: true } calendar)
                 TapOn(calendar.Btn_Close!.Node);
+    }
+
+    /// <summary>Idle lobby frames until the page warmer (asked for with <c>warmPages</c>) is done; its worker decodes in real time.</summary>
+    public Vexa.Game.UIKit.PageWarmer IdleUntilPagesWarm()
+    {
+        var warmer = Pages.Node.GetComponent<Vexa.Game.UIKit.PageWarmer>() ?? throw new InvalidOperationException("the lobby started no page warmer");
+        for (int frame = 0; frame < 2_000 && !warmer.IsDone; frame++)
+        {
+            if (warmer.IsDecoding) Thread.Sleep(2);
+            Headless.Step();
+        }
+
+        if (!warmer.IsDone) throw new TimeoutException("the page warmer did not finish in the idle lobby");
+        return warmer;
     }
 
     public static string RepoRoot()

@@ -18,8 +18,10 @@ public sealed class RealSceneTapAllocationTests
     [Fact]
     public void Warm_taps_in_the_real_scene_allocate_nothing()
     {
-        using var game = new GameSceneFixture();
+        // as the game starts: the idle lobby gets the pages and the run's pools ready first
+        using var game = new GameSceneFixture(warmPages: true);
         game.EnterLobby();
+        game.IdleUntilPagesWarm();
         var lobby = game.Page<Page_Interface>(E_PageName.Interface)!;
         game.TapOn(lobby.Btn_EndlessPlay!.Node);
         var status = StatusManager.Instance!;
