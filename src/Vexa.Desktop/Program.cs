@@ -64,6 +64,8 @@ namespace Vexa.Desktop
             {
                 Console.Error.WriteLine($"Tarn Vexa is already running with the data folder {dataFolder.Root}. " +
                                         "Close that copy first, or start this one with another --data-dir.");
+                // started from a desktop icon there is no terminal: the player reads it in a window too
+                AlreadyRunningWindow.Show(options, dataFolder);
                 return ExitCodes.AlreadyRunning;
             }
             using var heldFolder = folderLock;

@@ -37,6 +37,16 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases on a private Xvfb server; skipped where it is missing as <see cref="XvfbFactAttribute"/> is.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute(params string[] programs)
+    {
+        string? reason = TestEnvironment.MissingPrograms(programs.Prepend("Xvfb").ToArray());
+        if (reason is not null && !TestEnvironment.IsCi) Skip = reason;
+    }
+}
+
 public static class TestEnvironment
 {
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);

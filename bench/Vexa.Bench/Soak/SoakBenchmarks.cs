@@ -31,7 +31,11 @@ public class SoakBenchmarks
     }
 
     [Benchmark]
-    public void SimulatedPlay() => _samples = _soak.Run(Minutes, sampleMinutes: 1.0, sample => Console.WriteLine("soak " + sample));
+    public void SimulatedPlay()
+    {
+        Console.WriteLine($"soak songs rendered into the fresh sound cache before the first sample: {_soak.SongsRendered}");
+        _samples = _soak.Run(Minutes, sampleMinutes: 1.0, sample => Console.WriteLine("soak " + sample));
+    }
 
     [GlobalCleanup]
     public void Cleanup()

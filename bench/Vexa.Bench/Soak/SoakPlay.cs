@@ -47,6 +47,21 @@ public sealed class SoakPlay : IDisposable
         _headless.Tap(new Vector2(640, 360));
         _headless.Step(2);
         Settle();
+        SongsRendered = WaitForSongs();
+    }
+
+    /// <summary>Songs the first start rendered into the fresh data folder's sound cache before the play began.</summary>
+    public int SongsRendered { get; }
+
+    /// <summary>
+    /// A fresh data folder: the first start renders every song into the sound cache on a worker thread, a few seconds
+    /// of wall time that are many simulated minutes here, with the renderer's large buffers live meanwhile. That is a
+    /// one-time job of the first start, not play, so the soak lets it finish before its first sample.
+    /// </summary>
+    private int WaitForSongs()
+    {
+        for (int i = 0; i < 120 && VexaPackageManager.Instance?.SoundsPrepared == null; i++) _headless.Step();
+        return VexaPackageManager.Instance?.SoundsPrepared is { } songs && songs.Wait(TimeSpan.FromSeconds(120)) ? songs.Result : 0;
     }
 
     public HeadlessHost Headless => _headless;

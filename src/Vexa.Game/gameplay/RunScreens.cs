@@ -1,3 +1,5 @@
+using Vexa_Data;
+
 namespace Vexa.Game;
 
 // What the gameplay asks of the screens it opens. The screens implement these; the gameplay reaches them through
@@ -34,8 +36,14 @@ public interface IContinueScreen
 /// <summary>The result of a run.</summary>
 public interface IResultScreen
 {
-    /// <summary>Shows the result of the run record and credits its gold.</summary>
+    /// <summary>Shows the result of the run record and credits its gold (unless <see cref="Pay_Ahead"/> credited it).</summary>
     void Work(object? sender);
+
+    /// <summary>
+    /// Credits the run's gold now, before the result shows (an interstitial comes first): the gold then joins the
+    /// save of the run's record, and the next <see cref="Work"/> shows the result without paying again.
+    /// </summary>
+    void Pay_Ahead(User_PreviousRecord record);
 }
 
 /// <summary>The run's pause popup.</summary>

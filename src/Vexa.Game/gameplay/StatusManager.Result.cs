@@ -35,6 +35,9 @@ public sealed partial class StatusManager
         {
             GameOverCount = 0;
             InterstitialRequestCount += 1;
+            // the record is booked above; the gold is paid now, so the frame's one save holds both, whatever
+            // happens while the ad is up
+            ResultScreen?.Pay_Ahead(record);
             AdsService.Current.Show_Interstitial(() => OpenResult(record));
             return;
         }
@@ -56,8 +59,9 @@ public sealed partial class StatusManager
     /// <summary>Raised when a run completed a quest: the quest screens open their new-quest popup.</summary>
     public event Action? NewQuestPopup;
 
-    private static void OpenResult(User_PreviousRecord record) =>
-        (PageManager.Instance?.GetPage<UI_Page>(E_PageName.GameOver) as IResultScreen)?.Work(record);
+    private static IResultScreen? ResultScreen => PageManager.Instance?.GetPage<UI_Page>(E_PageName.GameOver) as IResultScreen;
+
+    private static void OpenResult(User_PreviousRecord record) => ResultScreen?.Work(record);
 
     /// <summary>The chance of an interstitial grows with the results since the last one: 1/5, 1/4, ... certain at the eighth.</summary>
     public bool Check_ADCount()

@@ -13,7 +13,8 @@ public sealed partial class Page_BGStore : Page_GoodsBook<Data_Stage, Form_Stage
 {
     public const int LabelNum_PageName = 100110, LabelNum_Theme = 100109;
 
-    public Image? Img_SelectedStage;
+    /// <summary>The preview of the stage last chosen or tapped, and its name.</summary>
+    public Form_ThemeInfo? Obj_SelectedStage;
     public UI_TextListener? Label_SelectedStage;
 
     public Form_ListBox? StageListBox => GoodsListBox;
@@ -31,17 +32,22 @@ public sealed partial class Page_BGStore : Page_GoodsBook<Data_Stage, Form_Stage
     /// <summary>Opens the store on every stage, the one in use in the preview.</summary>
     public void Set_Active_BGStore() => Open();
 
-    /// <summary>The preview: the stage's tile and its name.</summary>
-    public void Set_SelectedStage(int idx)
+    /// <summary>Shows <paramref name="stageData"/> in the preview, with its name.</summary>
+    public void Set_Highlighted_Stage(Data_Stage? stageData)
     {
-        var tile = VexaPackageManager.Instance?.Get_TileSpritePack(idx)?.GetItem(0);
-        if (Img_SelectedStage != null && tile != null) Img_SelectedStage.Sprite = tile;
-        var stage = DataManager.StageData?.Get_Stage(idx);
-        if (Label_SelectedStage != null && stage != null) Label_SelectedStage.Set_Update(stage.Label_IDX);
+        if (stageData == null) return;
+        Obj_SelectedStage?.Work(stageData);
+        Label_SelectedStage?.Set_Update(stageData.Label_IDX);
     }
+
+    /// <summary>Shows the stage in use in the preview.</summary>
+    public void Set_Highlighted_Stage() => Set_Highlighted_Stage(DataManager.StageData?.Get_Stage(InUseIDX));
 
     /// <summary>A tile was tapped: the popup opens for its stage, and the item becomes the current one.</summary>
     public void Open_StageInfo(Form_Stage item) => Open_Info(item);
+
+    /// <summary>A tapped stage is previewed on the page too.</summary>
+    protected override void On_ItemOpened(Form_Goods<Data_Stage> item) => Set_Highlighted_Stage(item.Goods);
 
     protected override IList<Data_Stage>? AllList() => DataManager.StageData?.Get_StageList();
 
@@ -51,7 +57,7 @@ public sealed partial class Page_BGStore : Page_GoodsBook<Data_Stage, Form_Stage
 
     protected override int InUseIDX => StatusManager.Instance?.Current_StageNum ?? 1;
 
-    protected override void Set_Preview(int idx) => Set_SelectedStage(idx);
+    protected override void Set_Preview(int idx) => Set_Highlighted_Stage(DataManager.StageData?.Get_Stage(idx));
 
     protected override Page_PopGoodsInfo<Data_Stage>? FindInfo() => PageManager.Instance?.GetPage<Page_PopStageInfo>(E_PageName.PopStageInfo);
 }

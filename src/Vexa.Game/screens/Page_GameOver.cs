@@ -70,6 +70,9 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
     [NonCloned] public User_GameRecord? UserRecord;
     [NonCloned] public int EarnGoldAmount;
     [NonCloned] public bool IsViewAD;
+
+    /// <summary>The gold of the result about to show was credited already (<see cref="Pay_Ahead"/>).</summary>
+    [NonCloned] private bool _paidAhead;
     [NonCloned] public Action? UpdateInfiniteMode;
     [NonCloned] public Action? UpdateVSMode;
     [NonCloned] public IEnumerator? CO_RewardAD_CoolTime_View;
@@ -153,11 +156,25 @@ public sealed partial class Page_GameOver : UI_Page, IResultScreen
         SetActive(true);
         Btn_AD?.Node.SetActive(EarnGoldAmount != 0);
         if (!AdsService.Current.IsRewardLoaded) StartTask(ref CO_RewardAD_CoolTime_View, WORKER_RewardAD_CoolTime_View());
-        if (user != null)
+        if (_paidAhead)
+        {
+            _paidAhead = false;
+        }
+        else if (user != null)
         {
             user.Add_Gold(EarnGoldAmount);
             user.Save_UserData();
         }
+    }
+
+    /// <summary>Credits the run's gold before its result shows; the save asked for here joins the one of the run's record.</summary>
+    public void Pay_Ahead(User_PreviousRecord record)
+    {
+        var user = DataManager.UserData;
+        if (user == null) return;
+        user.Add_Gold(record.TotalGold);
+        user.Save_UserData();
+        _paidAhead = true;
     }
 
     private IEnumerator WORKER_RewardAD_CoolTime_View()

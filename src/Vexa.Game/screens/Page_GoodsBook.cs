@@ -175,6 +175,12 @@ public abstract partial class Page_GoodsBook<TGoods, TForm> : UI_Page, IGoodsGri
     {
         Info?.Active_GoodsInfo(item.Goods);
         CurrentItem = item;
+        On_ItemOpened(item);
+    }
+
+    /// <summary>Anything more the page does when an item is tapped.</summary>
+    protected virtual void On_ItemOpened(Form_Goods<TGoods> item)
+    {
     }
 
     private void OnBought(TGoods goods)

@@ -24,12 +24,7 @@ public sealed partial class Page_PopReward30
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopReward30>(E_PageName.PopReward30, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-        var boardImage = AddImage(root, "Img_Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(660, 440));
-        boardImage.RaycastTarget = true;
-        var board = boardImage.Node;
-        var ribbon = AddImage(board, "Img_Ribbon", UiSprites.Get("Common", "Ribbon_Red"), Top, new Vector2(0, 44), new Vector2(460, 96));
-        page.Label_Title = AddText(ribbon.Node, "Label_Title", LabelNum_Title, Center, new Vector2(0, 6), new Vector2(420, 60), 34);
+        (page.Img_BG, var board, page.Label_Title) = AddRibbonBoard(root, new Vector2(660, 440), "Ribbon_Red", LabelNum_Title, 34);
 
         foreach (int amount in PictureAmounts)
             if (UiSprites.Get("DailyReward", "Img_Gold_" + amount) is { } picture) page.arr_Img_Gold.Add(picture);

@@ -26,12 +26,7 @@ public sealed partial class Page_PopScratchReward
     public static Node Build()
     {
         var (root, page) = PageRoot<Page_PopScratchReward>(E_PageName.PopScratchReward, E_PanelConnector.PopUp);
-        page.Img_BG = AddCover(root, "Img_BG", EColor.White with { A = 0.6f }, UiSprites.Get("Common", "Sprite_White"), blocksPointer: true);
-        var boardImage = AddImage(root, "Img_Board", UiSprites.Get("Common", "Board_Popup"), Center, Vector2.Zero, new Vector2(640, 420));
-        boardImage.RaycastTarget = true;
-        var board = boardImage.Node;
-        var ribbon = AddImage(board, "Img_Ribbon", UiSprites.Get("Common", "Ribbon_Red"), Top, new Vector2(0, 44), new Vector2(460, 96));
-        page.Label_Title = AddText(ribbon.Node, "Label_Title", LabelNum_Title, Center, new Vector2(0, 6), new Vector2(420, 60), 36);
+        (page.Img_BG, var board, page.Label_Title) = AddRibbonBoard(root, new Vector2(640, 420), "Ribbon_Red", LabelNum_Title, 36);
 
         var star = UiSprites.Get("Scratch", "Scratch_Star");
         foreach (var (name, at, size) in new[] { ("Star0", new Vector2(-250, 80), 56f), ("Star1", new Vector2(250, 80), 56f), ("Star2", new Vector2(0, 130), 44f) })

@@ -6,7 +6,7 @@ using static Vexa.Game.UiBuild;
 
 namespace Vexa.Game;
 
-/// <summary>The stage popup's look: the shared board with the stage's stair tile on its stand.</summary>
+/// <summary>The stage popup's look: the shared board with the stage's preview on its stand.</summary>
 public sealed partial class Page_PopStageInfo
 {
     public static void RegisterTemplate(string prefix = "") => Templates.Register(prefix + "Page_PopStageInfo", Build);
@@ -15,7 +15,7 @@ public sealed partial class Page_PopStageInfo
     {
         var (root, page, stand, name) = BuildBoard<Page_PopStageInfo>(E_PageName.PopStageInfo, "Label_StageName", "StageStore");
         page.Label_StageName = name;
-        page.Img_Stage = AddImage(stand, "Img_Stage", null, Center, Vector2.Zero, new Vector2(232, 116));
+        page.ThemeInfo = Form_ThemeInfo.Build(stand, "ThemeInfo", new Vector2(276, 216));
         return root;
     }
 }

@@ -6,12 +6,12 @@ using Vexa_Data;
 namespace Vexa.Game;
 
 /// <summary>
-/// One stage of the stage store: its stair tile, grey while not owned; selecting it changes the stairs, the sky
+/// One stage of the stage store: its preview staircase; selecting it changes the stairs, the sky
 /// and the music at once and keeps it as the last selected stage. A purchase plays no sound of its own.
 /// </summary>
 public sealed partial class Page_PopStageInfo : Page_PopGoodsInfo<Data_Stage>
 {
-    public Image? Img_Stage;
+    public Form_ThemeInfo? ThemeInfo;
     public UI_TextListener? Label_StageName;
 
     [NonCloned] private User_Stage? _UserStageData;
@@ -34,14 +34,8 @@ public sealed partial class Page_PopStageInfo : Page_PopGoodsInfo<Data_Stage>
 
     protected override bool IsInUse(Data_Stage goods) => StatusManager.Instance?.Current_StageNum == goods.IDX;
 
-    protected override void Set_Figure()
-    {
-        if (Img_Stage == null || Goods == null) return;
-        var tile = VexaPackageManager.Instance?.Get_TileSpritePack(Goods.IDX)?.GetItem(0);
-        // a stage not owned yet shows its tile grey, as the grid does
-        if (tile != null) Img_Stage.Sprite = IsOwned ? tile : GreySprites.Of(tile);
-        Img_Stage.Color = IsOwned ? WhiteColor : Form_Stage.LockedColor;
-    }
+    /// <summary>The preview shows the stage in its own colours, owned or not: it is what a purchase buys.</summary>
+    protected override void Set_Figure() => ThemeInfo?.Work(Goods);
 
     protected override void Use(Data_Stage goods)
     {

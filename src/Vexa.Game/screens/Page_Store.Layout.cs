@@ -31,8 +31,8 @@ public sealed partial class Page_Store
         page.Sprite_ViewAD_Btn = UiSprites.Get("Store", "Sprite_ViewAD_Btn");
 
         var area = Place(root, "Obj_Area", Center, new Vector2(0, -40), new Vector2(900, 520));
-        // the tab stands on the board's top edge, left of the title ribbon, its lettering clear of the board
-        page.Btn_GoldTab = AddButton(area, "Btn_GoldTab", page.Sprite_Blank_Tab, TopLeft, new Vector2(125, 46), new Vector2(210, 70));
+        // the tab stands on the board's top edge, clear of the title ribbon's tail, its lettering clear of the board
+        page.Btn_GoldTab = AddButton(area, "Btn_GoldTab", page.Sprite_Blank_Tab, TopLeft, new Vector2(28, 46), new Vector2(210, 70));
         page.Img_GoldTab = page.Btn_GoldTab.Node.GetComponent<Vexa.Engine.UI.Image>();
         page.Label_GoldTab = AddText(page.Btn_GoldTab.Node, "Label_GoldTab", LabelNum_GoldTab, Center, new Vector2(0, 8), new Vector2(180, 50), 30);
 

@@ -45,15 +45,24 @@ public sealed class SaveFailureNotice : Vexa.Engine.Scene.Component
     }
 
     /// <summary>
-    /// The lobby or a run's result is on screen: the popup is neither hidden under the title nor closed by the
+    /// The lobby or a run's result is on screen and no system popup (the no-network notice, a cloud message) stands
+    /// over the popup's layer: the popup is neither hidden under the title or such a notice nor closed by the
     /// lobby's opening, and never drops into the middle of a run.
     /// </summary>
     private static bool PlayerCanRead()
     {
         var pages = PageManager.Instance;
         if (pages == null || VexaGameManager.Instance?.Title_Intro is { isHierarchyActiveated: true }) return false;
+        if (SystemPopupShowing(pages)) return false;
         return pages.GetPage<UI_Page>(E_PageName.Interface) is { isHierarchyActiveated: true }
                || pages.GetPage<UI_Page>(E_PageName.GameOver) is { isHierarchyActiveated: true };
+    }
+
+    private static bool SystemPopupShowing(PageManager pages)
+    {
+        foreach (var page in pages.Pages.Values)
+            if (page.PanelConnect == E_PanelConnector.SystemPopup && !page.IsDestroyed && page.isHierarchyActiveated) return true;
+        return false;
     }
 
     /// <summary>Shows the popup for <paramref name="failure"/>; false while there is no popup to show it in (the next failure tries again).</summary>
@@ -61,6 +70,9 @@ public sealed class SaveFailureNotice : Vexa.Engine.Scene.Component
     {
         var popup = PageManager.Instance?.GetPage<Page_PopMessage>(E_PageName.PopMessage);
         if (popup == null) return false;
+        // over every page of its layer that was loaded after it (a calendar, a store popup): what the player sees on
+        // top is also the top of the back stack, which its OK then closes
+        popup.SetSibling(true);
         popup.Active_PopMessage(MessageOf(failure), false);
         return true;
     }

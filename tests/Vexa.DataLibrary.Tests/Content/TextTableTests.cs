@@ -49,6 +49,7 @@ public partial class TextTableTests
         { 107602, 1, "replay bar: the playback speed" },
         { 107604, 2, "replay end: stairs climbed, gold picked up" },
         { 106008, 1, "options page: the application version" },
+        { 108200, 1, "second copy on a held data folder: the data folder" },
     };
 
     [Fact]

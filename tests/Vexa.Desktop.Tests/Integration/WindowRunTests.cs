@@ -176,6 +176,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(DataDir, "Infos.bin")), "the second copy touched the saves");
     }
 
+    [XvfbFact]
+    public void A_second_copy_with_a_display_tells_it_in_a_window_and_stops_with_exit_6_at_a_key()
+    {
+        Directory.CreateDirectory(DataDir);
+        using var held = Vexa.Seams.FolderLock.TryTake(DataDir);
+        Assert.NotNull(held);
+        string shot = Path.Combine(_temp, "running.png"), scriptPath = Path.Combine(_temp, "close.txt");
+        File.WriteAllText(scriptPath, $"30 shot {shot}\n60 key Confirm\n");
+        using var x = new XvfbServer();
+        using var game = new GameProcess(x.Display, DataDir, "--time-server", "127.0.0.1", "--language", "ko", "--input-script", scriptPath);
+        int? exit = game.WaitForExit(RunLimit);
+
+        Assert.True(exit == 6, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+        Assert.Contains("already running with the data folder", game.Output);
+        // the message board stands in the middle of the (whitened) sky
+        ImageResult image = LoadPng(shot);
+        Assert.Equal((Canvas.Width, Canvas.Height), (image.Width, image.Height));
+        var corner = Pixel(image, 20, 20);
+        Assert.True(corner.B > corner.R + 20, $"corner {corner} is not sky");
+        Assert.False(Near(Pixel(image, 640, 460), corner), "no message board");
+        Assert.False(File.Exists(Path.Combine(DataDir, "Infos.bin")), "the second copy touched the saves");
+    }
+
     [Fact]
     public void An_endless_input_script_is_refused_with_exit_2_instead_of_filling_the_memory()
     {

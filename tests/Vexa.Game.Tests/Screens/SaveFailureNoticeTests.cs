@@ -183,4 +183,64 @@ public sealed class BootSaveFailureNoticeTests
         Assert.Contains(game.Log.Texts, m => m.Contains("goes on with it in memory"));
         Assert.Empty(Directory.GetFiles(game.DataFolder, "Infos*"));
     }
+
+    /// <summary>
+    /// Without network time the boot ends on the no-network notice, a system popup over the message's layer: the
+    /// failure waits for it to close instead of opening hidden beneath it (where the back stack and the picture
+    /// disagree about which popup is on top), then shows on top and closes cleanly.
+    /// </summary>
+    [Fact]
+    public void A_failure_at_a_boot_without_network_waits_for_the_no_network_notice_and_then_shows_on_top()
+    {
+        var storage = new FaultyStorage { WriteBudget = 0 };
+        using var game = new GameSceneFixture(networkTime: false, storage: storage);
+        game.EnterLobby();
+        game.Headless.Step(2);
+        var notice = game.Page<Page_PopMessage>(E_PageName.PopNotConnected)!;
+        Assert.True(notice.isHierarchyActiveated);
+        Assert.NotNull(DataManager.Instance!.LastSaveFailure);
+        Assert.False(game.IsShowing(E_PageName.PopMessage));
+
+        game.TapOn(notice.Btn_OK!.Node);
+        game.Headless.Step(2);
+
+        Assert.False(notice.isHierarchyActiveated);
+        Assert.True(game.IsShowing(E_PageName.PopMessage));
+        var popup = game.Page<Page_PopMessage>(E_PageName.PopMessage)!;
+        Assert.Equal(E_PageName.PopMessage, game.Pages.ActiveStack.First().Page);
+        game.TapOn(popup.Btn_OK!.Node);
+        game.Headless.Step();
+        Assert.False(game.IsShowing(E_PageName.PopMessage));
+        Assert.Empty(game.Pages.ActiveStack);
+        Assert.DoesNotContain(game.Log.Texts, m => m.Contains("InActiveTarget"));
+    }
+
+    /// <summary>A popup of the same layer loaded after the message (the support popup) is open: the message is drawn over it.</summary>
+    [Fact]
+    public void A_failure_told_while_a_later_loaded_popup_is_open_is_drawn_over_it()
+    {
+        var storage = new FaultyStorage();
+        using var game = new GameSceneFixture(storage: storage);
+        game.EnterLobby();
+        var data = DataManager.Instance!;
+        var popup = game.Pages.GetPage<Page_PopMessage>(E_PageName.PopMessage)!;
+        var support = game.Pages.GetPage<UI_Page>(E_PageName.PopSupport)!;
+        support.SetActive(true);
+        game.Headless.Step();
+        Assert.Equal(support.PanelConnect, popup.PanelConnect);
+        Assert.True(popup.GetSiblingIndex() < support.GetSiblingIndex());
+
+        storage.WriteBudget = 0;
+        Assert.False(data.Save_UserData());
+        game.Headless.Step();
+
+        Assert.True(popup.isHierarchyActiveated);
+        Assert.True(popup.GetSiblingIndex() > support.GetSiblingIndex(), "the message is drawn under the support popup");
+        Assert.Equal(E_PageName.PopMessage, game.Pages.ActiveStack.First().Page);
+        game.TapOn(popup.Btn_OK!.Node);
+        game.Headless.Step();
+        Assert.False(popup.isHierarchyActiveated);
+        Assert.True(support.isHierarchyActiveated);
+        Assert.DoesNotContain(game.Log.Texts, m => m.Contains("InActiveTarget"));
+    }
 }
