@@ -81,7 +81,7 @@ public class QuadRendererTests
         var fromFile = new TextureData("from file", 4, 4, redPixels.ToArray(), () => redPixels.ToArray());
         TextureData made = Solid("made", 0, 255, 0);
 
-        var (px, held, kept, count) = _gpu.Run(device =>
+        var (px, held, kept, before, after) = _gpu.Run(device =>
         {
             using var target = new RenderTarget2D(device, 128, 72, false, SurfaceFormat.Color, DepthFormat.None);
             using var renderer = new QuadRenderer(device);
@@ -95,16 +95,18 @@ public class QuadRendererTests
             target.GetData(pixels);
             bool pixelsHeld = fromFile.PixelsHeld;
             bool madeKept = made.PixelsHeld;
+            int uploaded = renderer.Textures.Count;
             // long undrawn: the texture that still has its CPU copy is released, the only copy stays
             for (int i = 0; i < TextureCache.EvictAfterFrames + 240; i++) renderer.Textures.EndFrame();
-            return (pixels, pixelsHeld, madeKept, renderer.Textures.Count);
+            return (pixels, pixelsHeld, madeKept, uploaded, renderer.Textures.Count);
         });
 
-        Near((255, 0, 0), At(px, 128, 10, 30));
-        Near((0, 255, 0), At(px, 128, 100, 30));
+        Near((255, 0, 0), At(px, 128, 10, 18));
+        Near((0, 255, 0), At(px, 128, 48, 18));
         Assert.False(held);
         Assert.True(kept);
-        Assert.Equal(1, count);
+        Assert.True(before >= 2, $"{before} textures uploaded");
+        Assert.Equal(1, after);
         Assert.Equal(redPixels, fromFile.Pixels); // read again when asked for
     }
 
