@@ -6,9 +6,11 @@ namespace Vexa.Game.UIKit;
 /// <summary>
 /// Gets every page ready before the player first opens it, so that no first opening costs a frame. Once the lobby is
 /// up, a worker thread decodes every screen picture folder (the run's and the result's first); when that is done,
-/// each idle frame (no run on screen) grows the run's tile and coin pools by a few copies, then builds one page that is not loaded yet, hidden, in the order the player is
-/// likely to open them. A page built here is the same page <see cref="PageManager.GetPage{T}"/> would build on its
-/// first use: only its first-show wiring still waits for that first show.
+/// each idle frame (no run on screen) first grows the run's tile and coin pools by a few copies, then builds one page
+/// that is not loaded yet, hidden, in the order the player is likely to open them (a page with first-show work of
+/// its own, <see cref="IPageWarmUp"/>, does it in the next idle frame). A page built here is the same page
+/// <see cref="PageManager.GetPage{T}"/> would build on its first use: only its first-show wiring still waits for
+/// that first show.
 /// </summary>
 public sealed class PageWarmer : Component
 {
