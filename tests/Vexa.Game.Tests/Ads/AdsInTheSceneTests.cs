@@ -9,7 +9,6 @@ namespace Vexa.Game.Tests.Ads;
 /// <summary>House ads in the game's own scene: the revive offer, the double gold, the interstitial after results, the two banners.</summary>
 public sealed class AdsInTheSceneTests : IDisposable
 {
-    private static readonly Vector2 CardCloseButton = new(1280 - 28 - 38, 28 + 38);
 
     private readonly GameSceneFixture _game = new();
 
@@ -88,7 +87,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         Assert.False(_game.IsShowing(E_PageName.PopContinue));
         Assert.True(Card.IsOpen);
 
-        _game.Headless.Tap(CardCloseButton);
+        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
         Assert.False(Card.IsOpen);
         Assert.Equal(1f, _game.Headless.Time.TimeScale);
         Assert.False(_game.IsShowing(E_PageName.GameOver));
@@ -110,7 +109,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         ((Page_PopInGamePause)VexaGameManager.InGamePausePage!).Active_InGamePause();
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
-        _game.Headless.Tap(CardCloseButton);
+        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
 
         Assert.False(Card.IsOpen);
         Assert.Equal(0f, _game.Headless.Time.TimeScale);
@@ -155,7 +154,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         Assert.False(_game.IsShowing(E_PageName.GameOver));
         Assert.True(Ads.IsGamePaused);
 
-        _game.Headless.Tap(CardCloseButton);
+        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.GameOver));
         Assert.Equal(1f, _game.Headless.Time.TimeScale);
@@ -177,7 +176,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         _game.TapOn(result.Btn_AD.Node);
         Assert.True(Card.IsOpen);
         _game.Headless.StepSeconds(5.2);
-        _game.Headless.Tap(CardCloseButton);
+        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
 
         Assert.Equal(goldBefore + 80, user.Gold);
         Assert.False(result.Btn_AD.Node.ActiveInHierarchy);

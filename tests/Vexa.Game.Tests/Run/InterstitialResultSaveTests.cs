@@ -14,7 +14,6 @@ namespace Vexa.Game.Tests.Run;
 /// </summary>
 public sealed class InterstitialResultSaveTests : IDisposable
 {
-    private static readonly Vector2 CardCloseButton = new(1280 - 28 - 38, 28 + 38);
 
     private readonly DyingStorage _storage = new();
     private readonly GameSceneFixture _game;
@@ -80,7 +79,7 @@ public sealed class InterstitialResultSaveTests : IDisposable
         var card = ((HouseAdProvider)AdsManager.Instance!.Provider!).Card;
         StepUntil(() => card.IsOpen, 3);
         Assert.False(_game.IsShowing(E_PageName.GameOver));
-        _game.Headless.Tap(CardCloseButton);
+        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
         _game.Headless.Step(3);
 
         Assert.True(_game.IsShowing(E_PageName.GameOver));

@@ -13,7 +13,6 @@ namespace Vexa.Game.Tests.Screens;
 /// </summary>
 public sealed class DailyRewardScreenTests
 {
-    private static readonly Vector2 CardCloseButton = new(1280 - 28 - 38, 28 + 38);
 
     private static DataManager Data => DataManager.Instance!;
 
@@ -219,7 +218,7 @@ public sealed class DailyRewardScreenTests
         // closed before the countdown ends: no reward, the popup stays and the day waits
         game.TapOn(popup.Btn_Getx2!.Node);
         game.Headless.Step();
-        game.Headless.Tap(CardCloseButton);
+        game.Headless.Tap(HouseAdCardTaps.CloseButton);
         game.Headless.Step();
         Assert.Equal(gold, Gold);
         Assert.True(game.IsShowing(E_PageName.PopReward30));
@@ -228,7 +227,7 @@ public sealed class DailyRewardScreenTests
         StepUntil(game, () => AdsManager.Instance!.IsRewardLoaded, 3);
         game.TapOn(popup.Btn_Getx2.Node);
         game.Headless.StepSeconds(5.2);
-        game.Headless.Tap(CardCloseButton);
+        game.Headless.Tap(HouseAdCardTaps.CloseButton);
         game.Headless.Step();
 
         Assert.Equal(gold + 1000, Gold);

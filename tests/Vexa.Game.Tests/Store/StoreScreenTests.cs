@@ -10,7 +10,6 @@ namespace Vexa.Game.Tests.Store;
 /// <summary>The store opened from the lobby, its free-gold entry watched with the pointer on the house ads.</summary>
 public sealed class StoreScreenTests
 {
-    private static readonly Vector2 CardCloseButton = new(1280 - 28 - 38, 28 + 38);
 
     private static AdsManager Ads => AdsManager.Instance!;
 
@@ -41,7 +40,7 @@ public sealed class StoreScreenTests
         game.TapOn(entry.Btn_Purchase!.Node);
         Assert.True(House.Card.IsOpen);
         game.Headless.StepSeconds(0.7);
-        game.Headless.Tap(CardCloseButton);
+        game.Headless.Tap(HouseAdCardTaps.CloseButton);
         Assert.False(House.Card.IsOpen);
         var popup = game.Page<Page_PopADGoldResult>(E_PageName.PopADGoldResult)!;
         Assert.True(game.IsShowing(E_PageName.PopADGoldResult));
