@@ -9,11 +9,15 @@ namespace Vexa.Desktop;
 public sealed class EngineFrameClient : IFrameClient
 {
     private readonly EngineHost _host;
+    private Action? _afterFirstFrame;
+    private bool _rendered;
 
-    public EngineFrameClient(EngineHost host, AudioMixer mixer)
+    /// <param name="afterFirstFrame">Run once, at the first tick after a picture was rendered (see <see cref="SceneContext.AfterFirstFrame"/>).</param>
+    public EngineFrameClient(EngineHost host, AudioMixer mixer, Action? afterFirstFrame = null)
     {
         _host = host;
         Mixer = mixer;
+        _afterFirstFrame = afterFirstFrame;
     }
 
     public AudioMixer Mixer { get; }
@@ -23,6 +27,14 @@ public sealed class EngineFrameClient : IFrameClient
 
     public void Tick(double realSeconds)
     {
+        if (_rendered && _afterFirstFrame is { } rest)
+        {
+            // outside the catch below: a scene that cannot be finished stops the start as a failed build does
+            _afterFirstFrame = null;
+            rest();
+            Vexa.Engine.StartupTrace.Mark("scene finished");
+        }
+
         try
         {
             _host.Tick(_host.Time.SteadyFrameSeconds ?? realSeconds);
@@ -36,6 +48,7 @@ public sealed class EngineFrameClient : IFrameClient
 
     public void Render(DrawList list)
     {
+        _rendered = true;
         try
         {
             _host.Render(list);

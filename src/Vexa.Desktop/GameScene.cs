@@ -8,13 +8,15 @@ namespace Vexa.Desktop;
 
 /// <summary>
 /// The game's main scene on the desktop: one game context from the command line and the desktop's platform
-/// services, then the scene.
+/// services, then the scene: the title first, so the window's first picture waits for nothing else, and the rest
+/// after that picture.
 /// </summary>
 public static class GameScene
 {
     public static void Build(SceneContext context)
     {
-        VexaScene.Build(context.Host, context.Mixer, MakeContext(context));
+        var rest = VexaScene.BuildTitleFirst(context.Host, context.Mixer, MakeContext(context));
+        context.AfterFirstFrame = () => rest();
     }
 
     /// <summary>What the game gets from the desktop: the data folder, the assets beside the executable, the settings of the command line (seed, time server, language), the services.</summary>

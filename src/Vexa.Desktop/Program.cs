@@ -139,9 +139,10 @@ namespace Vexa.Desktop
                     var host = new EngineHost();
                     AudioMixer mixer = host.GetMixer(); // what AudioPlayer components play into
                     StartupTrace.Mark("scene build begins");
-                    buildScene(new SceneContext { Host = host, Mixer = mixer, Services = services });
+                    var sceneContext = new SceneContext { Host = host, Mixer = mixer, Services = services };
+                    buildScene(sceneContext);
                     StartupTrace.Mark("scene built");
-                    IFrameClient client = new EngineFrameClient(host, mixer);
+                    IFrameClient client = new EngineFrameClient(host, mixer, sceneContext.AfterFirstFrame);
                     if (script == null) return client;
                     scripted = new ScriptedInputClient(client, script, host, (file, done) => game.Screenshots.CaptureNextFrame(file, done));
                     return scripted;

@@ -9,6 +9,12 @@ public sealed class SceneContext
     public required EngineHost Host { get; init; }
     public required AudioMixer Mixer { get; init; }
     public required DesktopServices Services { get; init; }
+
+    /// <summary>
+    /// What the builder leaves for after the window's first picture (the rest of a scene whose title was built
+    /// first): the window runs it once, in the update after that picture was presented.
+    /// </summary>
+    public Action? AfterFirstFrame { get; set; }
 }
 
 /// <summary>Builds the main scene once the window, the engine and the services exist.</summary>

@@ -34,8 +34,8 @@ public abstract class ServerGiftSceneTests : IDisposable
         Directory.Delete(carried, recursive: true);
     }
 
-    /// <summary>Boots on the progress and the server sign-in carried from the last boot, and signs in.</summary>
-    private async Task<GameSceneFixture> BootSignedInAsync()
+    /// <summary>Boots on the progress and the server sign-in carried from the last boot.</summary>
+    private async Task<GameSceneFixture> BootAsync()
     {
         await server.ClientAsync();
         var game = new GameSceneFixture(
@@ -45,8 +45,17 @@ public abstract class ServerGiftSceneTests : IDisposable
             },
             gameServices: folder => new ServerGameServices(server.Address!, line, DiskStorage.Shared, folder, "Ann"));
         game.EnterLobby();
+        return game;
+    }
+
+    /// <summary>Boots and signs in as the player asks for it (the wish is kept, so the next boot signs in by itself).</summary>
+    private async Task<GameSceneFixture> BootSignedInAsync()
+    {
+        var game = await BootAsync();
         PlatformManager.Instance!.SignIn(null);
         StepUntil(game, () => PlatformManager.Instance.IsLogin);
+        DataManager.Instance!.Is_GPGS_Sign = true;
+        Assert.True(DataManager.Instance.Save_UserData_Now());
         return game;
     }
 
@@ -56,10 +65,12 @@ public abstract class ServerGiftSceneTests : IDisposable
             File.Copy(file, Path.Combine(carried, Path.GetFileName(file)), overwrite: true);
     }
 
-    private async Task LeaveAsync(string json)
+    private Task LeaveAsync(string json) => LeaveAsync(PlatformManager.Instance!.User_Key, json);
+
+    private async Task LeaveAsync(string playerId, string json)
     {
         var client = await server.ClientAsync();
-        var request = new HttpRequestMessage(HttpMethod.Post, $"/v1/admin/players/{PlatformManager.Instance!.User_Key}/messages")
+        var request = new HttpRequestMessage(HttpMethod.Post, $"/v1/admin/players/{playerId}/messages")
         {
             Content = new StringContent(json, System.Text.Encoding.UTF8, "application/json"),
         };
@@ -104,10 +115,13 @@ public abstract class ServerGiftSceneTests : IDisposable
     public async Task A_server_gift_of_300_pays_once_across_two_restarts_and_leaves_the_server_once_paid()
     {
         int goldAfter;
+        string player;
         using (var game = await BootSignedInAsync())
         {
+            player = PlatformManager.Instance!.User_Key;
             int before = DataManager.UserData!.Gold;
             await LeaveAsync(Gift("server-300", "300"));
+            // it arrives while the game runs: the window's next focus brings it
             FocusAgain(game);
             StepUntil(game, () => Popup(game).isHierarchyActiveated);
             Assert.Equal(300, Popup(game).Amount);
@@ -124,15 +138,26 @@ public abstract class ServerGiftSceneTests : IDisposable
 
         for (int restart = 0; restart < 2; restart++)
         {
-            // the same message again (as after a crash between the payment and the server being told): refused by its id
-            using var game = await BootSignedInAsync();
-            await LeaveAsync(Gift("server-300", "300"));
-            FocusAgain(game);
+            // the same message again (as after a crash between the payment and the server being told), waiting at
+            // start: the boot's own sign-in reads it, and its id refuses it
+            await LeaveAsync(player, Gift("server-300", "300"));
+            using var game = await BootAsync();
+            StepUntil(game, () => PlatformManager.Instance!.IsLogin);
             Settle(game);
             Assert.False(Popup(game).isHierarchyActiveated);
             Assert.Equal(goldAfter, DataManager.UserData!.Gold);
             Assert.Empty(Waiting(game));
             Carry(game);
+        }
+
+        // a new gift waiting at start is shown by the boot's sign-in alone
+        await LeaveAsync(player, Gift("server-50", "50"));
+        using (var game = await BootAsync())
+        {
+            StepUntil(game, () => Popup(game).isHierarchyActiveated);
+            Assert.Equal(50, Popup(game).Amount);
+            game.TapOn(Popup(game).Btn_Confirm!.Node);
+            Assert.Equal(goldAfter + 50, DataManager.UserData!.Gold);
         }
     }
 

@@ -37,7 +37,15 @@ public static class FontLibrary
             var font = Volatile.Read(ref _default);
             if (font != null) return font;
             lock (DefaultGate)
-                return _default ??= Load(FontDiscovery.Find(_setting));
+            {
+                if (_default != null) return _default;
+                StartupTrace.Mark("font: finding");
+                var candidates = FontDiscovery.Find(_setting);
+                StartupTrace.Mark("font: found");
+                _default = Load(candidates);
+                StartupTrace.Mark("font: loaded");
+                return _default;
+            }
         }
     }
 

@@ -60,15 +60,27 @@ public sealed class UpperObject : MonoWorker
     [NonCloned] private Action? _pickupEnd;
     [NonCloned] private Obj_Particle? _goldUpEffect;
     [NonCloned] private float _dropEndY;
-    [NonCloned] private Action? _riseDone;
-    [NonCloned] private Action? _dropDone;
+    [NonCloned] private readonly Action _riseDone;
+    [NonCloned] private readonly Action _dropDone;
 
     public E_UpperType UpperType => _UpperType;
 
-    [NonCloned] private Action? _resetToPool;
+    [NonCloned] private readonly Action _resetToPool;
+
+    /// <summary>
+    /// The pickup's callbacks and its spin wait are made with the object, so that the first pickup of a pooled
+    /// coin in a run allocates nothing: the pools grow in idle lobby frames, never in the middle of a climb.
+    /// </summary>
+    public UpperObject()
+    {
+        _resetToPool = () => ResetUpperObject(true);
+        _riseDone = OnRiseDone;
+        _dropDone = OnDropDone;
+        _itemWait = new WaitSeconds(0f);
+    }
 
     /// <summary>One cached action that resets this object into the pool (the end of a coin pickup).</summary>
-    public Action ResetToPoolAction => _resetToPool ??= () => ResetUpperObject(true);
+    public Action ResetToPoolAction => _resetToPool;
 
     public int Earn_Gold => ItemData == null ? 0 : (int)ItemData.ItemAmount;
 
@@ -209,12 +221,26 @@ public sealed class UpperObject : MonoWorker
         Npc,
     }
 
-    [NonCloned] private WaitSeconds? _itemWait;
+    [NonCloned] private readonly WaitSeconds _itemWait;
+    [NonCloned] private bool _itemWaitTimed;
     [NonCloned] private AnimationKind _animation;
     [NonCloned] private float _animationClock;
     [NonCloned] private int _coinFrame;
 
-    private WaitSeconds ItemWait => _itemWait ??= new WaitSeconds(fItemAnimTick);
+    // the spin interval is read from the template's value at first use, as the copy's fields are set after it is made
+    private WaitSeconds ItemWait
+    {
+        get
+        {
+            if (!_itemWaitTimed)
+            {
+                _itemWait.Seconds = fItemAnimTick;
+                _itemWaitTimed = true;
+            }
+
+            return _itemWait;
+        }
+    }
 
     /// <summary>The coin spin or the NPC walk is running.</summary>
     public bool IsAnimating => _animation != AnimationKind.None;
@@ -299,14 +325,12 @@ public sealed class UpperObject : MonoWorker
         _pickupEnd = EndAction;
         _goldUpEffect = ParticleManager.Instance?.Get_PlayParticle(G_Common.ParticleKey_GoldUp, true, false, Node);
         VexaSoundManager.Instance?.Set_AudioPlay(VexaSoundManager.ChannelFX, "CoinGet");
-        _riseDone ??= OnRiseDone;
         Host.Tweens.StopAll(Node);
         Host.Tweens.MoveLocalY(Node, y + GoldHeightLimitPos, GoldUpTime, onComplete: _riseDone);
     }
 
     private void OnRiseDone()
     {
-        _dropDone ??= OnDropDone;
         Host?.Tweens.MoveLocalY(Node, _dropEndY, GoldDownTime, onComplete: _dropDone);
     }
 

@@ -96,15 +96,23 @@ public static class VexaScene
         Page_ReplayControls.RegisterTemplate(prefix);
     }
 
-    public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "")
+    public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "") =>
+        BuildSteps(host, mixer, context, templatePrefix, showTitleFirst: false)();
+
+    /// <summary>
+    /// Builds the scene in two steps, for a window that wants its first picture early: now only what the title's
+    /// first frame shows (the sky, the camera, the canvases and the title page with its empty gauge, shown at once);
+    /// the returned step, run after that frame is presented, makes the rest (templates, page layers, consoles,
+    /// managers) and starts the boot. The scene then is the one <see cref="Build"/> makes.
+    /// </summary>
+    public static Func<VexaSceneParts> BuildTitleFirst(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "") =>
+        BuildSteps(host, mixer, context, templatePrefix, showTitleFirst: true);
+
+    private static Func<VexaSceneParts> BuildSteps(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix, bool showTitleFirst)
     {
         context ??= new GameContext();
         host.MakeCurrent();
         host.SetService(context);
-        DataManager.Connect_DataKitLog();
-        RegisterPageTemplates(templatePrefix);
-        StartupTrace.Mark("  templates registered");
-        if (mixer != null) PrepareMixer(mixer);
 
         // camera
         // the camera stands back on z, so its start position is never the zero vector that means "not captured yet"
@@ -112,16 +120,37 @@ public static class VexaScene
         var camera = cameraNode.AddComponent<Camera>();
         camera.BackgroundColor = Page_Title.Sky;
         host.Scene.Add(cameraNode);
-        StartupTrace.Mark("  camera");
 
         // playfield
         var playfield = UiCanvas.Create(host.Scene, "Playfield", worldSpace: true);
         var panel = Place(playfield.Node, "InGame_Panel", Center, PlayfieldOrigin, Vector2.Zero);
         var player = new Node("Player", panel);
 
-        // UI: the page layers, then the title and the console over them
+        // UI: the title now; the page layers go in below it and the consoles above it with the rest
         var ui = UiCanvas.Create(host.Scene, "UI");
+        var title = Page_Title.Build(ui.Node);
+        // shown before the managers exist: the game manager starts the boot as it is made
+        if (showTitleFirst) title.SetActive(true);
+        StartupTrace.Mark("  title built");
+
+        return () =>
+        {
+            host.MakeCurrent();
+            var parts = BuildRest(host, mixer, context, templatePrefix, camera, playfield, panel, player, ui, title);
+            if (showTitleFirst) parts.GameManager.InitClient();
+            return parts;
+        };
+    }
+
+    private static VexaSceneParts BuildRest(EngineHost host, AudioMixer? mixer, GameContext context, string templatePrefix,
+        Camera camera, UiCanvas playfield, Node panel, Node player, UiCanvas ui, Page_Title title)
+    {
+        DataManager.Connect_DataKitLog();
+        RegisterPageTemplates(templatePrefix);
+        if (mixer != null) PrepareMixer(mixer);
+
         var pagesNode = Stretch(ui.Node, "PageManager");
+        pagesNode.SetAsFirstSibling();
         var pages = pagesNode.AddComponent<PageManager>();
         pages.Load_PagePath = templatePrefix;
         pages.Canvas_UI = ui;
@@ -141,8 +170,6 @@ public static class VexaScene
         }
 
         StartupTrace.Mark("  page layers");
-        var title = Page_Title.Build(ui.Node);
-        StartupTrace.Mark("  title built");
         var console = AddLabel(ui.Node, "Label_Console", BottomLeft, new Vector2(12, 10), new Vector2(640, 150), 18,
                                TextAnchor.LowerLeft, EColor.White with { A = 0.85f });
         console.BestFit = false;

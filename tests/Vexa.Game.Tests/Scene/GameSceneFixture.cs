@@ -29,11 +29,12 @@ public sealed class GameSceneFixture : IDisposable
     /// The idle lobby's page warmer, off unless a test asks: its worker decodes in real time, so the pages loaded
     /// at a given frame would follow the machine's speed.
     /// </param>
+    /// <param name="titleFirst">Builds the scene as the desktop window does, the title first: this runs between the two steps.</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
                             IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
-                            IFileStorage? assetStorage = null, bool warmPages = false)
+                            IFileStorage? assetStorage = null, bool warmPages = false, Action<HeadlessHost>? titleFirst = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -82,7 +83,13 @@ public sealed class GameSceneFixture : IDisposable
             GameServices = gameServices?.Invoke(DataFolder),
             WarmPages = warmPages,
         };
-        Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
+        if (titleFirst == null) Parts = VexaScene.Build(Headless.Host, Headless.Host.GetMixer(), Context);
+        else
+        {
+            var rest = VexaScene.BuildTitleFirst(Headless.Host, Headless.Host.GetMixer(), Context);
+            titleFirst(Headless);
+            Parts = rest();
+        }
         // the start-up notice only where a test asks for it: its campaign is over for every other test
         if (!notice) Parts.GameManager.popupEvent_EndTime = DateTime.MinValue;
     }

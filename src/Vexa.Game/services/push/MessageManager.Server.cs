@@ -11,12 +11,15 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class MessageManager
 {
-    private bool _serverReadUnderWay;
+    [Vexa.Engine.Scene.NonCloned] private bool _serverReadUnderWay;
+
+    /// <summary>Set as the preparation begins: a sign-in answered earlier in the boot is read from there.</summary>
+    [Vexa.Engine.Scene.NonCloned] private bool _started;
 
     /// <summary>Reads the signed-in player's messages from the server, when the platform keeps any; one read at a time.</summary>
     public void Check_Server()
     {
-        if (_serverReadUnderWay || !IsInited || PlatformManager.Instance is not { HasServerMessages: true } platform) return;
+        if (_serverReadUnderWay || !_started || PlatformManager.Instance is not { HasServerMessages: true } platform) return;
         _serverReadUnderWay = true;
         platform.Read_Messages(answer =>
         {

@@ -53,6 +53,7 @@ public sealed partial class MessageManager : IMonoSingleton<MessageManager>
 
     public override void OnInit()
     {
+        _started = true;
         _inbox = DataFolder != null ? new PushInbox(DataFolder, Storage, Now) : null;
         if (_inbox == null) Log.Info("Push messages: no data folder, so no inbox.");
         Check_Inbox();
@@ -142,6 +143,7 @@ public sealed partial class MessageManager : IMonoSingleton<MessageManager>
             Show_PushResult = null;
         }
 
+        _started = false;
         base.OnDestroyed();
     }
 }

@@ -1,0 +1,41 @@
+using Vexa.Engine;
+using Vexa.Game.UIKit;
+
+namespace Vexa.Game.Tests.Scene;
+
+/// <summary>
+/// The window's first picture is the title alone: the scene's first step makes only what the title shows, the second
+/// (after that picture) the page layers, consoles and managers, and the boot then runs as in a scene built at once.
+/// </summary>
+public sealed class TitleFirstBuildTests
+{
+    [Fact]
+    public void The_title_draws_before_any_manager_exists_and_the_rest_then_boots_into_the_lobby()
+    {
+        bool titleShown = false, managersMade = true;
+        int quadsDrawn = 0;
+        using var game = new GameSceneFixture(titleFirst: host =>
+        {
+            host.Step(1);
+            var titles = new List<Page_Title>();
+            host.Scene.FindAllComponents(titles);
+            titleShown = titles.Count == 1 && titles[0].isHierarchyActiveated;
+            managersMade = VexaGameManager.Instance != null || DataManager.Instance != null || PageManager.Instance != null;
+            quadsDrawn = host.RenderFrame().Count;
+        });
+
+        Assert.True(titleShown);
+        Assert.False(managersMade);
+        Assert.True(quadsDrawn > 0);
+
+        // the page layers lie under the title, the console over it, as in a scene built at once
+        var ui = game.Parts.Ui.Node;
+        Assert.Same(game.Pages.Node, ui.GetChild(0));
+        Assert.True(game.Title.Node.GetSiblingIndex() < game.Parts.Console.Node.GetSiblingIndex());
+
+        game.EnterLobby();
+        Assert.True(game.Manager.LoadComplete);
+        Assert.False(game.Title.isHierarchyActiveated);
+        Assert.True(game.IsShowing(E_PageName.Interface));
+    }
+}
