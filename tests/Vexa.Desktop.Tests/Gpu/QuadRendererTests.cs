@@ -74,6 +74,43 @@ public class QuadRendererTests
     }
 
     [DisplayFact]
+    public void A_picture_read_from_a_file_leaves_only_its_gpu_copy_which_stays_while_others_are_evicted()
+    {
+        TextureData red = Solid("red", 255, 0, 0);
+        byte[] redPixels = red.Pixels.ToArray();
+        var fromFile = new TextureData("from file", 4, 4, redPixels.ToArray(), () => redPixels.ToArray());
+        TextureData made = Solid("made", 0, 255, 0);
+
+        var (px, held, kept, before, after) = _gpu.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, 128, 72, false, SurfaceFormat.Color, DepthFormat.None);
+            using var renderer = new QuadRenderer(device);
+            var list = new DrawList();
+            Quad(list, fromFile, new RectangleF(0, 0, 320, 360), EColor.White);
+            Quad(list, made, new RectangleF(320, 0, 320, 360), EColor.White);
+            device.SetRenderTarget(target);
+            renderer.Draw(list, new Letterbox(128, 72, false));
+            device.SetRenderTarget(null);
+            var pixels = new byte[128 * 72 * 4];
+            target.GetData(pixels);
+            bool pixelsHeld = fromFile.PixelsHeld;
+            bool madeKept = made.PixelsHeld;
+            int uploaded = renderer.Textures.Count;
+            // long undrawn: the texture that still has its CPU copy is released, the only copy stays
+            for (int i = 0; i < TextureCache.EvictAfterFrames + 240; i++) renderer.Textures.EndFrame();
+            return (pixels, pixelsHeld, madeKept, uploaded, renderer.Textures.Count);
+        });
+
+        Near((255, 0, 0), At(px, 128, 10, 18));
+        Near((0, 255, 0), At(px, 128, 48, 18));
+        Assert.False(held);
+        Assert.True(kept);
+        Assert.True(before >= 2, $"{before} textures uploaded");
+        Assert.Equal(1, after);
+        Assert.Equal(redPixels, fromFile.Pixels); // read again when asked for
+    }
+
+    [DisplayFact]
     public void Clear_colour_fills_the_canvas_and_the_bars_stay_black()
     {
         // 128 x 96: the 128 x 72 picture sits 12 px down, bars above and below
