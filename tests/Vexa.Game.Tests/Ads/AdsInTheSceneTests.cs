@@ -18,18 +18,6 @@ public sealed class AdsInTheSceneTests : IDisposable
 
     private HouseAdCard Card => Ads.Provider is HouseAdProvider house ? house.Card : throw new InvalidOperationException("no house ads");
 
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private void Press(bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        _game.Headless.PointerDown(at);
-        _game.Headless.Step();
-        _game.Headless.PointerUp(at);
-        _game.Headless.Step();
-    }
-
     private void StartEndlessRun()
     {
         _game.EnterLobby();
@@ -41,8 +29,8 @@ public sealed class AdsInTheSceneTests : IDisposable
 
     private void ClimbAndFall(int stairs)
     {
-        for (int i = 0; i < stairs; i++) Press(CorrectIsLeft());
-        Press(!CorrectIsLeft());
+        for (int i = 0; i < stairs; i++) SceneTaps.Stair(_game, SceneTaps.CorrectIsLeft());
+        SceneTaps.Stair(_game, !SceneTaps.CorrectIsLeft());
         Assert.True(StatusManager.Instance!.IsDead);
     }
 
@@ -87,7 +75,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         Assert.False(_game.IsShowing(E_PageName.PopContinue));
         Assert.True(Card.IsOpen);
 
-        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        _game.Headless.Tap(SceneTaps.HouseAdClose);
         Assert.False(Card.IsOpen);
         Assert.Equal(1f, _game.Headless.Time.TimeScale);
         Assert.False(_game.IsShowing(E_PageName.GameOver));
@@ -109,7 +97,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         ((Page_PopInGamePause)VexaGameManager.InGamePausePage!).Active_InGamePause();
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.PopInGamePause));
-        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        _game.Headless.Tap(SceneTaps.HouseAdClose);
 
         Assert.False(Card.IsOpen);
         Assert.Equal(0f, _game.Headless.Time.TimeScale);
@@ -154,7 +142,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         Assert.False(_game.IsShowing(E_PageName.GameOver));
         Assert.True(Ads.IsGamePaused);
 
-        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        _game.Headless.Tap(SceneTaps.HouseAdClose);
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.GameOver));
         Assert.Equal(1f, _game.Headless.Time.TimeScale);
@@ -176,7 +164,7 @@ public sealed class AdsInTheSceneTests : IDisposable
         _game.TapOn(result.Btn_AD.Node);
         Assert.True(Card.IsOpen);
         _game.Headless.StepSeconds(5.2);
-        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        _game.Headless.Tap(SceneTaps.HouseAdClose);
 
         Assert.Equal(goldBefore + 80, user.Gold);
         Assert.False(result.Btn_AD.Node.ActiveInHierarchy);
@@ -186,7 +174,7 @@ public sealed class AdsInTheSceneTests : IDisposable
     public void ThePausePopup_ShowsTheBannerWhileItIsOpen()
     {
         StartEndlessRun();
-        Press(CorrectIsLeft());
+        SceneTaps.Stair(_game, SceneTaps.CorrectIsLeft());
         var banner = ((HouseAdProvider)Ads.Provider!).Banner!;
         Assert.False(banner.IsShowing);
 

@@ -9,15 +9,12 @@ namespace Vexa.Game.Tests.Popups;
 /// <summary>The review, the notice, the warning, the privacy policy and the support popup, in the real scene.</summary>
 public sealed class SystemPopupSceneTests
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
     /// <summary>Starts an endless run from the lobby and falls on the first step (no revive below 30).</summary>
     private static void FinishARun(GameSceneFixture game)
     {
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
-        var at = new Vector2(CorrectIsLeft() ? 980f : 300f, 420f);
+        var at = new Vector2(SceneTaps.CorrectIsLeft() ? 980f : 300f, 420f);
         game.Headless.Tap(at);
         game.Headless.StepSeconds(2.0);
     }

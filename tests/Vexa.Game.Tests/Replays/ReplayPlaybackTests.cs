@@ -10,26 +10,14 @@ namespace Vexa.Game.Tests.Replays;
 /// <summary>Runs recorded on the game's own scene and played back through the same run code.</summary>
 public sealed class ReplayPlaybackTests
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneFixture game, bool left, int framesAfter)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        game.Headless.PointerDown(at);
-        game.Headless.Step();
-        game.Headless.PointerUp(at);
-        game.Headless.Step(framesAfter);
-    }
-
     /// <summary>Climbs <paramref name="stairs"/> with uneven pauses, then ends by a wrong tap or by waiting on a fading stair.</summary>
     private static void ScriptedRun(GameSceneFixture game, int stairs, bool endByFade)
     {
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
-        for (int i = 0; i < stairs; i++) Press(game, CorrectIsLeft(), i % 5 == 0 ? 14 : i % 3);
+        for (int i = 0; i < stairs; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft(), i % 5 == 0 ? 14 : i % 3);
         if (endByFade) game.Headless.Step(120);
-        else Press(game, !CorrectIsLeft(), 0);
+        else SceneTaps.Stair(game, !SceneTaps.CorrectIsLeft(), 0);
         Assert.True(StatusManager.Instance!.IsDead);
         // the revive offer (from 30 stairs) runs out, then the result follows
         game.Headless.StepSeconds(7.0);
@@ -109,7 +97,7 @@ public sealed class ReplayPlaybackTests
         for (int i = 0; i < 300 && !status.IsDead && !status.IsGameOverPending; i++)
         {
             bool wrong = i == 4;
-            Press(game, wrong ? !CorrectIsLeft() : CorrectIsLeft(), wrong ? 100 : framesBetweenTaps);
+            SceneTaps.Stair(game, wrong ? !SceneTaps.CorrectIsLeft() : SceneTaps.CorrectIsLeft(), wrong ? 100 : framesBetweenTaps);
         }
 
         game.Headless.StepSeconds(3.0);
@@ -154,8 +142,8 @@ public sealed class ReplayPlaybackTests
         replay.Stage = 2;
         Assert.Equal(ReplayRefusal.None, director.Play(replay));
         int ownStage = 1;
-        Press(game, true, 0);
-        Press(game, false, 0);
+        SceneTaps.Stair(game, true, 0);
+        SceneTaps.Stair(game, false, 0);
         Assert.Equal(-1, StatusManager.Instance!.Current_TileIDX);
         Assert.Equal(2, StatusManager.Instance.Current_StageNum);
         Assert.True(DataManager.Instance!.Save_UserData());
@@ -228,8 +216,8 @@ public sealed class ReplayPlaybackTests
                 Assert.Equal(DailyClimb.SeedOf(day), StageBuilder.Instance!.CurrentSeed);
                 staircases.Add(Enumerable.Range(0, 100).Select(k => StageBuilder.Instance.Get_TileIDXKey(k)).ToArray());
                 staircases.Add(StageBuilder.Instance.PlayTileList.Values.Select(t => t.ChildUpperObject?.UpperType == UpperObject.E_UpperType.ITEM ? 1 : 0).ToArray());
-                for (int i = 0; i < stairs; i++) Press(game, CorrectIsLeft(), 2);
-                Press(game, !CorrectIsLeft(), 0);
+                for (int i = 0; i < stairs; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft(), 2);
+                SceneTaps.Stair(game, !SceneTaps.CorrectIsLeft(), 0);
                 game.Headless.StepSeconds(3.0);
                 Assert.True(game.IsShowing(E_PageName.GameOver));
                 Assert.Equal(day, RunReplayDirector.Instance!.LastRun!.DailyDate);
@@ -280,7 +268,7 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(0, ghost.GhostStairs);
 
         // the player climbs slower than the recorded run: the ghost draws ahead on the same stairs
-        for (int i = 0; i < 4; i++) Press(game, CorrectIsLeft(), 12);
+        for (int i = 0; i < 4; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft(), 12);
         Assert.Equal(4, StatusManager.Instance!.Current_Score);
         Assert.True(ghost.GhostStairs > 4, $"the ghost climbed {ghost.GhostStairs}");
         var stair = StageBuilder.Instance!.GetActiveTile(ghost.GhostStairs - 1)!;

@@ -22,18 +22,6 @@ public sealed class InterstitialResultSaveTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private void Press(bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        _game.Headless.PointerDown(at);
-        _game.Headless.Step();
-        _game.Headless.PointerUp(at);
-        _game.Headless.Step();
-    }
-
     private void StepUntil(Func<bool> condition, double maxSeconds)
     {
         for (double t = 0; t < maxSeconds && !condition(); t += 0.05) _game.Headless.StepSeconds(0.05);
@@ -66,7 +54,7 @@ public sealed class InterstitialResultSaveTests : IDisposable
         StepUntil(() => AdsManager.Instance!.interstitialAd!.IsLoaded, 3);
         _game.TapOn(_game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         _game.Headless.Step();
-        for (int i = 0; i < 25; i++) Press(CorrectIsLeft());
+        for (int i = 0; i < 25; i++) SceneTaps.Stair(_game, SceneTaps.CorrectIsLeft());
         var data = DataManager.Instance!;
         Assert.True(data.Save_UserData_Now());
         var before = OnDisk();
@@ -75,11 +63,11 @@ public sealed class InterstitialResultSaveTests : IDisposable
         StatusManager.Instance!.GameOverCount = 8;
 
         _storage.WritesLeft = writesBeforeKill;
-        Press(!CorrectIsLeft());
+        SceneTaps.Stair(_game, !SceneTaps.CorrectIsLeft());
         var card = ((HouseAdProvider)AdsManager.Instance!.Provider!).Card;
         StepUntil(() => card.IsOpen, 3);
         Assert.False(_game.IsShowing(E_PageName.GameOver));
-        _game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        _game.Headless.Tap(SceneTaps.HouseAdClose);
         _game.Headless.Step(3);
 
         Assert.True(_game.IsShowing(E_PageName.GameOver));

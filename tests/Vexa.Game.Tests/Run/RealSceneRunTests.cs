@@ -8,18 +8,6 @@ namespace Vexa.Game.Tests.Run;
 /// <summary>Whole runs on the game's own scene: boot, the lobby's play button, taps, death, the result and back.</summary>
 public sealed class RealSceneRunTests
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneFixture game, bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        game.Headless.PointerDown(at);
-        game.Headless.Step();
-        game.Headless.PointerUp(at);
-        game.Headless.Step();
-    }
-
     [Fact]
     public void From_the_lobby_an_endless_run_climbs_dies_shows_the_result_and_returns_to_the_lobby()
     {
@@ -38,10 +26,10 @@ public sealed class RealSceneRunTests
         Assert.True(game.IsShowing(E_PageName.InGame));
         Assert.False(game.IsShowing(E_PageName.Interface));
 
-        for (int i = 0; i < 15; i++) Press(game, CorrectIsLeft());
+        for (int i = 0; i < 15; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
         for (int i = 0; i < 5; i++)
         {
-            game.Headless.PressKey(CorrectIsLeft() ? InputKey.Left : InputKey.Right);
+            game.Headless.PressKey(SceneTaps.CorrectIsLeft() ? InputKey.Left : InputKey.Right);
         }
 
         Assert.Equal(20, status.Current_Score);
@@ -50,7 +38,7 @@ public sealed class RealSceneRunTests
         var camera = game.Parts.Camera.Node.Position;
         Assert.True(camera.Y > 20 * 68f / 150f * 0.8f, "the camera follows the climb");
 
-        Press(game, !CorrectIsLeft());
+        SceneTaps.Stair(game, !SceneTaps.CorrectIsLeft());
         Assert.True(status.IsDead);
         game.Headless.StepSeconds(2.0);
         Assert.True(game.IsShowing(E_PageName.GameOver));
@@ -80,7 +68,7 @@ public sealed class RealSceneRunTests
         game.Headless.Step(5);
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
-        Press(game, CorrectIsLeft());
+        SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
 
         game.PressBack();
         var pause = game.Page<Page_PopInGamePause>(E_PageName.PopInGamePause)!;
@@ -101,8 +89,8 @@ public sealed class RealSceneRunTests
         game.Headless.Step(5);
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
-        Press(game, CorrectIsLeft());
-        Press(game, CorrectIsLeft());
+        SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
+        SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
         var user = DataManager.UserData!;
         int plays = user.UserRecord.TotalGamePlayCount;
 

@@ -11,18 +11,6 @@ namespace Vexa.Game.Tests.Run;
 /// </summary>
 public sealed class RunEndSaveTests
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneFixture game, bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        game.Headless.PointerDown(at);
-        game.Headless.Step();
-        game.Headless.PointerUp(at);
-        game.Headless.Step();
-    }
-
     [Fact]
     public void The_end_of_an_endless_run_writes_the_save_once()
     {
@@ -35,11 +23,11 @@ public sealed class RunEndSaveTests
         var data = DataManager.Instance!;
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
-        for (int i = 0; i < 25; i++) Press(game, CorrectIsLeft());
+        for (int i = 0; i < 25; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
         int questsBefore = data.DicUserQuest.Count;
         int writes = storage.WriteCount(save);
 
-        Press(game, !CorrectIsLeft());
+        SceneTaps.Stair(game, !SceneTaps.CorrectIsLeft());
         game.Headless.StepSeconds(2.0);
         game.Headless.Step(3);
 

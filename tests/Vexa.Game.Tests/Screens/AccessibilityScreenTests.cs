@@ -38,9 +38,6 @@ public sealed class AccessibilityScreenTests
         Assert.True(game.IsShowing(E_PageName.InGame));
     }
 
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
     private static User_Accessibility? Saved(string dataFolder)
     {
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
@@ -69,7 +66,7 @@ public sealed class AccessibilityScreenTests
         Assert.NotEmpty(builder.ScrupturetileList);
         Assert.All(builder.ScrupturetileList, tile => Assert.False(tile.Node.GetComponent<StairFadeOutline>()!.Outline!.Node.ActiveSelf));
 
-        game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
+        game.Headless.PressKey(SceneTaps.CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
         var stood = builder.PlayTileList[StatusManager.Instance!.Current_TileIDX];
         var frame = stood.Node.GetComponent<StairFadeOutline>()!;
         float fade = builder.TileHideAmount;
@@ -92,7 +89,7 @@ public sealed class AccessibilityScreenTests
         using var game = new GameSceneFixture();
         OpenAccessibility(game);
         StartRun(game);
-        game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
+        game.Headless.PressKey(SceneTaps.CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
         game.Headless.Step();
         Assert.All(StageBuilder.Instance!.PlayTileList.Values, tile => Assert.False(tile.Node.GetComponent<StairFadeOutline>()!.Outline!.Node.ActiveSelf));
     }
@@ -111,7 +108,7 @@ public sealed class AccessibilityScreenTests
         for (int i = 0; i < 5; i++)
         {
             var before = camera.Position;
-            game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
+            game.Headless.PressKey(SceneTaps.CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
             Assert.False(game.Manager.IsCameraEasing);
             var placed = camera.Position;
             Assert.True(placed.Y > before.Y, "the camera follows the climb");
@@ -131,7 +128,7 @@ public sealed class AccessibilityScreenTests
         OpenAccessibility(game);
         StartRun(game);
         var camera = game.Parts.Camera.Node;
-        game.Headless.PressKey(CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
+        game.Headless.PressKey(SceneTaps.CorrectIsLeft() ? InputKey.ClimbLeft : InputKey.ClimbRight);
         var first = camera.Position;
         game.Headless.Step(5);
         Assert.True(camera.Position.Y > first.Y, "the camera keeps easing after the step");
@@ -177,8 +174,8 @@ public sealed class AccessibilityScreenTests
             again.Headless.Step();
             var status = StatusManager.Instance!;
             // climb right with D until the way goes left
-            for (int i = 0; i < 30 && !CorrectIsLeft(); i++) again.Headless.PressNamedKey("D");
-            Assert.True(CorrectIsLeft());
+            for (int i = 0; i < 30 && !SceneTaps.CorrectIsLeft(); i++) again.Headless.PressNamedKey("D");
+            Assert.True(SceneTaps.CorrectIsLeft());
             int score = status.Current_Score;
 
             again.Headless.PressNamedKey("A");

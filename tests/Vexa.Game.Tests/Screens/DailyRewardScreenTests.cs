@@ -218,7 +218,7 @@ public sealed class DailyRewardScreenTests
         // closed before the countdown ends: no reward, the popup stays and the day waits
         game.TapOn(popup.Btn_Getx2!.Node);
         game.Headless.Step();
-        game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        game.Headless.Tap(SceneTaps.HouseAdClose);
         game.Headless.Step();
         Assert.Equal(gold, Gold);
         Assert.True(game.IsShowing(E_PageName.PopReward30));
@@ -227,7 +227,7 @@ public sealed class DailyRewardScreenTests
         StepUntil(game, () => AdsManager.Instance!.IsRewardLoaded, 3);
         game.TapOn(popup.Btn_Getx2.Node);
         game.Headless.StepSeconds(5.2);
-        game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        game.Headless.Tap(SceneTaps.HouseAdClose);
         game.Headless.Step();
 
         Assert.Equal(gold + 1000, Gold);

@@ -40,7 +40,7 @@ public sealed class StoreScreenTests
         game.TapOn(entry.Btn_Purchase!.Node);
         Assert.True(House.Card.IsOpen);
         game.Headless.StepSeconds(0.7);
-        game.Headless.Tap(HouseAdCardTaps.CloseButton);
+        game.Headless.Tap(SceneTaps.HouseAdClose);
         Assert.False(House.Card.IsOpen);
         var popup = game.Page<Page_PopADGoldResult>(E_PageName.PopADGoldResult)!;
         Assert.True(game.IsShowing(E_PageName.PopADGoldResult));
