@@ -115,6 +115,37 @@ internal sealed class GameSceneShot : IDisposable
         return pixels;
     }
 
+    /// <summary>The next stair of the run lies to the left of the current one.</summary>
+    public static bool CorrectIsLeft() =>
+        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
+
+    /// <summary>One tap on the left or right half of the screen: down for a frame, up, then <paramref name="framesAfter"/> frames.</summary>
+    public void TapStair(bool left, int framesAfter = 1)
+    {
+        var at = new Vector2(left ? 300f : 980f, 420f);
+        Headless.PointerDown(at);
+        Headless.Step();
+        Headless.PointerUp(at);
+        Headless.Step(framesAfter);
+    }
+
+    /// <summary>The label shows <paramref name="expected"/> and its middle line holds pixels unlike its corner.</summary>
+    public static void AssertShows(byte[] pixels, Vexa.Engine.UI.Label label, string expected)
+    {
+        Assert.Equal(expected, label.Text);
+        var (x, y) = CentreOf(label.Node);
+        var size = label.Node.Rect.Size;
+        var corner = At(pixels, (int)(x - size.X / 2 + 1), (int)(y - size.Y / 2 + 1));
+        int differing = 0;
+        for (int dx = -(int)size.X / 2 + 2; dx < size.X / 2 - 2; dx += 3)
+        {
+            var p = At(pixels, (int)x + dx, (int)y);
+            if (Math.Abs(p.R - corner.R) + Math.Abs(p.G - corner.G) + Math.Abs(p.B - corner.B) > 90) differing++;
+        }
+
+        Assert.True(differing > 3, $"'{expected}' looks blank on screen");
+    }
+
     public static (int R, int G, int B) At(byte[] pixels, int x, int y)
     {
         int i = (y * W + x) * 4;

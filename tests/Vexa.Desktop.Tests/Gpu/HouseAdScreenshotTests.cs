@@ -12,18 +12,6 @@ namespace Vexa.Desktop.Tests.Gpu;
 [Collection(WindowCollection.Name)]
 public sealed class HouseAdScreenshotTests(GpuFixture gpu)
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneShot shot, bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        shot.Headless.PointerDown(at);
-        shot.Headless.Step();
-        shot.Headless.PointerUp(at);
-        shot.Headless.Step();
-    }
-
     [DisplayFact]
     public void A_house_ad_over_the_revive_offer()
     {
@@ -32,8 +20,8 @@ public sealed class HouseAdScreenshotTests(GpuFixture gpu)
         shot.Headless.Step();
         var ads = AdsManager.Instance!;
         shot.StepUntil(() => ads.IsRewardLoaded, 3);
-        for (int i = 0; i < 32; i++) Press(shot, CorrectIsLeft());
-        Press(shot, !CorrectIsLeft());
+        for (int i = 0; i < 32; i++) shot.TapStair(GameSceneShot.CorrectIsLeft());
+        shot.TapStair(!GameSceneShot.CorrectIsLeft());
         var revive = shot.Page<Page_PopContinue>(E_PageName.PopContinue);
         shot.StepUntil(() => revive.IsVisibleInScene, 4);
         shot.TapOn(revive.Btn_ADRevive!.Node);

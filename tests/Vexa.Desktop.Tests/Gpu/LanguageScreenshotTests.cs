@@ -16,35 +16,6 @@ namespace Vexa.Desktop.Tests.Gpu;
 [Collection(WindowCollection.Name)]
 public sealed class LanguageScreenshotTests(GpuFixture gpu)
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneShot shot, bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        shot.Headless.PointerDown(at);
-        shot.Headless.Step();
-        shot.Headless.PointerUp(at);
-        shot.Headless.Step(4);
-    }
-
-    /// <summary>The label shows <paramref name="expected"/> and its rectangle holds pixels that are not the backdrop's.</summary>
-    private static void Shows(byte[] pixels, Label label, string expected)
-    {
-        Assert.Equal(expected, label.Text);
-        var (x, y) = GameSceneShot.CentreOf(label.Node);
-        var size = label.Node.Rect.Size;
-        var corner = GameSceneShot.At(pixels, (int)(x - size.X / 2 + 1), (int)(y - size.Y / 2 + 1));
-        int differing = 0;
-        for (int dx = -(int)size.X / 2 + 2; dx < size.X / 2 - 2; dx += 3)
-        {
-            var p = GameSceneShot.At(pixels, (int)x + dx, (int)y);
-            if (Math.Abs(p.R - corner.R) + Math.Abs(p.G - corner.G) + Math.Abs(p.B - corner.B) > 90) differing++;
-        }
-
-        Assert.True(differing > 3, $"'{expected}' looks blank on screen");
-    }
-
     [DisplayTheory]
     [InlineData("ja", "ja-JP", E_CountryCode.JPN, "クリックかEnterキーでスタート", "つづけますか？", "再開", "スコア")]
     [InlineData("vi", "vi-VN", E_CountryCode.VNM, "Nhấp chuột hoặc nhấn Enter để bắt đầu", "Leo tiếp chứ?", "Tiếp tục", "Điểm")]
@@ -63,11 +34,11 @@ public sealed class LanguageScreenshotTests(GpuFixture gpu)
         var lobby = shot.Page<Page_Interface>(E_PageName.Interface);
         var pixels = shot.Draw($"lang_{name}_lobby.png");
         // Korean play buttons carry their names in the pictures
-        if (language != E_CountryCode.KOR) Shows(pixels, lobby.Label_EndlessPlay!.Label!, Text(100133));
+        if (language != E_CountryCode.KOR) GameSceneShot.AssertShows(pixels, lobby.Label_EndlessPlay!.Label!, Text(100133));
 
         shot.TapOn(lobby.Btn_EndlessPlay!.Node);
         shot.Headless.Step();
-        for (int i = 0; i < 12; i++) Press(shot, CorrectIsLeft());
+        for (int i = 0; i < 12; i++) shot.TapStair(GameSceneShot.CorrectIsLeft(), 4);
         shot.Draw($"lang_{name}_run.png");
 
         shot.Headless.PressKey(InputKey.Back);
@@ -75,35 +46,35 @@ public sealed class LanguageScreenshotTests(GpuFixture gpu)
         var pause = shot.Page<Page_PopInGamePause>(E_PageName.PopInGamePause);
         Assert.True(pause.IsVisibleInScene);
         pixels = shot.Draw($"lang_{name}_pause.png");
-        Shows(pixels, pause.Label_Continue!.Label!, resume);
-        Shows(pixels, pause.Label_Exit!.Label!, Text(100151));
+        GameSceneShot.AssertShows(pixels, pause.Label_Continue!.Label!, resume);
+        GameSceneShot.AssertShows(pixels, pause.Label_Exit!.Label!, Text(100151));
         shot.TapOn(pause.Btn_Continue!.Node);
         shot.StepUntil(() => !pause.IsVisibleInScene && shot.Headless.Host.Time.TimeScale > 0f, 6);
 
-        for (int i = 0; i < 18; i++) Press(shot, CorrectIsLeft());
+        for (int i = 0; i < 18; i++) shot.TapStair(GameSceneShot.CorrectIsLeft(), 4);
         Assert.Equal(30, StatusManager.Instance!.Current_Score);
-        Press(shot, !CorrectIsLeft());
+        shot.TapStair(!GameSceneShot.CorrectIsLeft(), 4);
         var inGame = shot.Page<Page_InGame>(E_PageName.InGame);
         shot.StepUntil(() => inGame.Obj_GameOverText!.ActiveInHierarchy, 2);
         shot.Headless.StepSeconds(0.4);
         pixels = shot.Draw($"lang_{name}_gameover.png");
-        Shows(pixels, inGame.Obj_GameOverText!.GetComponent<Label>()!, Text(100157));
+        GameSceneShot.AssertShows(pixels, inGame.Obj_GameOverText!.GetComponent<Label>()!, Text(100157));
 
         var offer = shot.Page<Page_PopContinue>(E_PageName.PopContinue);
         shot.StepUntil(() => offer.IsVisibleInScene, 3);
         shot.Headless.Step(30);
         pixels = shot.Draw($"lang_{name}_revive.png");
-        Shows(pixels, offer.Label_DieText!.Label!, revive);
-        Shows(pixels, offer.Label_GoldText!.Label!, string.Format(Text(100147), Page_PopContinue.GoldAmount));
-        Shows(pixels, offer.Label_ContinueClose!.Label!, Text(100149));
+        GameSceneShot.AssertShows(pixels, offer.Label_DieText!.Label!, revive);
+        GameSceneShot.AssertShows(pixels, offer.Label_GoldText!.Label!, string.Format(Text(100147), Page_PopContinue.GoldAmount));
+        GameSceneShot.AssertShows(pixels, offer.Label_ContinueClose!.Label!, Text(100149));
 
         shot.TapOn(offer.Btn_Close!.Node);
         var result = shot.Page<Page_GameOver>(E_PageName.GameOver);
         shot.StepUntil(() => result.IsVisibleInScene, 3);
         shot.Headless.Step(20);
         pixels = shot.Draw($"lang_{name}_result.png");
-        Shows(pixels, result.Label_CurrentScore!.Label!, score);
-        Shows(pixels, result.Label_TotalStep!.Label!, Text(100155));
-        Shows(pixels, result.Btn_Replay!.Node.FindDeep("Label")!.GetComponent<Label>()!, Text(100193));
+        GameSceneShot.AssertShows(pixels, result.Label_CurrentScore!.Label!, score);
+        GameSceneShot.AssertShows(pixels, result.Label_TotalStep!.Label!, Text(100155));
+        GameSceneShot.AssertShows(pixels, result.Btn_Replay!.Node.FindDeep("Label")!.GetComponent<Label>()!, Text(100193));
     }
 }

@@ -24,23 +24,6 @@ public sealed class RewardScreensScreenshotTests(GpuFixture gpu)
 
     private static string Text(int number) => DataManager.TextData!.Get_Text(number);
 
-    /// <summary>The label shows <paramref name="expected"/> and its middle line holds pixels unlike its corner.</summary>
-    private static void Shows(byte[] pixels, Label label, string expected)
-    {
-        Assert.Equal(expected, label.Text);
-        var (x, y) = GameSceneShot.CentreOf(label.Node);
-        var size = label.Node.Rect.Size;
-        var corner = GameSceneShot.At(pixels, (int)(x - size.X / 2 + 1), (int)(y - size.Y / 2 + 1));
-        int differing = 0;
-        for (int dx = -(int)size.X / 2 + 2; dx < size.X / 2 - 2; dx += 3)
-        {
-            var p = GameSceneShot.At(pixels, (int)x + dx, (int)y);
-            if (Math.Abs(p.R - corner.R) + Math.Abs(p.G - corner.G) + Math.Abs(p.B - corner.B) > 90) differing++;
-        }
-
-        Assert.True(differing > 3, $"'{expected}' looks blank on screen");
-    }
-
     private static void CloseSaveInfo(GameSceneShot shot)
     {
         var info = shot.Page<Page_PopSaveInfo>(E_PageName.PopSaveInfo);
@@ -68,15 +51,15 @@ public sealed class RewardScreensScreenshotTests(GpuFixture gpu)
         month.Active_DailyReward(xNetworkTime.E_TimeGetStat.SUCCESS_SAMEDATE);
         shot.Headless.Step(2);
         var pixels = shot.Draw($"rewards_{name}_month.png");
-        Shows(pixels, month.Label_Title!.Label!, Text(Page_DailyReward30.LabelNum_Title));
-        Shows(pixels, month.Label_Get!.Label!, Text(DailyRewardPage.LabelNum_Get));
+        GameSceneShot.AssertShows(pixels, month.Label_Title!.Label!, Text(Page_DailyReward30.LabelNum_Title));
+        GameSceneShot.AssertShows(pixels, month.Label_Get!.Label!, Text(DailyRewardPage.LabelNum_Get));
 
         shot.TapOn(month.Btn_Get!.Node);
         shot.Headless.Step(2);
         var popup = shot.Page<Page_PopReward30>(E_PageName.PopReward30);
         pixels = shot.Draw($"rewards_{name}_popup30.png");
-        Shows(pixels, popup.Label_Gold_Info!, "500");
-        Shows(pixels, popup.Label_Title!.Label!, Text(Page_PopReward30.LabelNum_Title));
+        GameSceneShot.AssertShows(pixels, popup.Label_Gold_Info!, "500");
+        GameSceneShot.AssertShows(pixels, popup.Label_Title!.Label!, Text(Page_PopReward30.LabelNum_Title));
         shot.Headless.PressKey(InputKey.Back);
         shot.Headless.Step(2);
         shot.TapOn(month.Btn_Close!.Node);
@@ -86,12 +69,12 @@ public sealed class RewardScreensScreenshotTests(GpuFixture gpu)
         var week = shot.Page<Page_DailyReward>(E_PageName.DailyReward);
         Assert.True(week.isHierarchyActiveated);
         pixels = shot.Draw($"rewards_{name}_week.png");
-        Shows(pixels, week.Label_Title!.Label!, Text(Page_DailyReward.LabelNum_Title));
-        Shows(pixels, week.RewardList[0].Label_Day!.Label!, string.Format(Text(Form_DailyReward.LabelNum_Day), 1));
+        GameSceneShot.AssertShows(pixels, week.Label_Title!.Label!, Text(Page_DailyReward.LabelNum_Title));
+        GameSceneShot.AssertShows(pixels, week.RewardList[0].Label_Day!.Label!, string.Format(Text(Form_DailyReward.LabelNum_Day), 1));
         shot.TapOn(week.Btn_Get!.Node);
         shot.Headless.StepSeconds(0.3);
         pixels = shot.Draw($"rewards_{name}_week_claimed.png");
-        Shows(pixels, week.Label_Notice!.Label!, Text(DailyRewardPage.LabelNum_ComeBack));
+        GameSceneShot.AssertShows(pixels, week.Label_Notice!.Label!, Text(DailyRewardPage.LabelNum_ComeBack));
         shot.TapOn(week.Btn_Close!.Node);
         shot.Headless.Step(2);
 
@@ -107,7 +90,7 @@ public sealed class RewardScreensScreenshotTests(GpuFixture gpu)
         var page = shot.Page<Page_Quest>(E_PageName.Quest);
         Assert.True(page.isHierarchyActiveated);
         pixels = shot.Draw($"quests_{name}_page.png");
-        Shows(pixels, page.Label_AllReward!.Label!, Text(Page_Quest.LabelNum_AllReward));
+        GameSceneShot.AssertShows(pixels, page.Label_AllReward!.Label!, Text(Page_Quest.LabelNum_AllReward));
         shot.Headless.PressKey(InputKey.Back);
         shot.Headless.Step(2);
 
@@ -116,8 +99,8 @@ public sealed class RewardScreensScreenshotTests(GpuFixture gpu)
         shot.Headless.Step(2);
         var detail = shot.Page<Page_PopQuestDetail>(E_PageName.PopQuestDetail);
         pixels = shot.Draw($"quests_{name}_popup.png");
-        Shows(pixels, detail.Label_Close!.Label!, Text(Page_PopQuestDetail.LabelNum_Close));
-        Shows(pixels, detail.Label_Quest!.Label!, Text(detail._QuestData!.Label_IDX));
+        GameSceneShot.AssertShows(pixels, detail.Label_Close!.Label!, Text(Page_PopQuestDetail.LabelNum_Close));
+        GameSceneShot.AssertShows(pixels, detail.Label_Quest!.Label!, Text(detail._QuestData!.Label_IDX));
     }
 
     [DisplayFact]

@@ -13,18 +13,6 @@ namespace Vexa.Desktop.Tests.Gpu;
 [Collection(WindowCollection.Name)]
 public sealed class RunScreensScreenshotTests(GpuFixture gpu)
 {
-    private static bool CorrectIsLeft() =>
-        StageBuilder.Instance!.Get_TileIDXKey(StatusManager.Instance!.Current_TileIDX + 1) == 0;
-
-    private static void Press(GameSceneShot shot, bool left)
-    {
-        var at = new Vector2(left ? 300f : 980f, 420f);
-        shot.Headless.PointerDown(at);
-        shot.Headless.Step();
-        shot.Headless.PointerUp(at);
-        shot.Headless.Step();
-    }
-
     private static bool Near((int R, int G, int B) p, (int R, int G, int B) q) =>
         Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 30;
 
@@ -42,8 +30,8 @@ public sealed class RunScreensScreenshotTests(GpuFixture gpu)
         DataManager.UserData!.Gold = 27;
         shot.TapOn(shot.Page<Page_Interface>(E_PageName.Interface).Btn_EndlessPlay!.Node);
         shot.Headless.Step();
-        for (int i = 0; i < 32; i++) Press(shot, CorrectIsLeft());
-        Press(shot, !CorrectIsLeft());
+        for (int i = 0; i < 32; i++) shot.TapStair(GameSceneShot.CorrectIsLeft());
+        shot.TapStair(!GameSceneShot.CorrectIsLeft());
         var revive = shot.Page<Page_PopContinue>(E_PageName.PopContinue);
         shot.StepUntil(() => revive.IsVisibleInScene, 4);
         shot.Headless.Step(10);
@@ -83,7 +71,7 @@ public sealed class RunScreensScreenshotTests(GpuFixture gpu)
         SetLanguage(language);
         shot.TapOn(shot.Page<Page_Interface>(E_PageName.Interface).Btn_EndlessPlay!.Node);
         shot.Headless.Step();
-        for (int i = 0; i < 5; i++) Press(shot, CorrectIsLeft());
+        for (int i = 0; i < 5; i++) shot.TapStair(GameSceneShot.CorrectIsLeft());
         shot.Headless.PressKey(Vexa.Engine.Input.InputKey.Back);
         shot.Headless.Step(10);
         Assert.True(shot.Page<Page_PopInGamePause>(E_PageName.PopInGamePause).isHierarchyActiveated);
@@ -123,13 +111,13 @@ public sealed class RunScreensScreenshotTests(GpuFixture gpu)
         {
             for (int i = 0; i < 200 && !StatusManager.Instance!.IsDead; i++)
             {
-                inGame.MovingCharacter(CorrectIsLeft());
+                inGame.MovingCharacter(GameSceneShot.CorrectIsLeft());
                 shot.Headless.Step(2);
             }
         }
         else
         {
-            inGame.MovingCharacter(CorrectIsLeft());
+            inGame.MovingCharacter(GameSceneShot.CorrectIsLeft());
         }
 
         shot.StepUntil(() => result.IsVisibleInScene, 120);
@@ -162,12 +150,12 @@ public sealed class RunScreensScreenshotTests(GpuFixture gpu)
         var inGame = StartRace(shot);
         for (int i = 0; i < 3; i++)
         {
-            inGame.MovingCharacter(CorrectIsLeft());
+            inGame.MovingCharacter(GameSceneShot.CorrectIsLeft());
             shot.Headless.Step(10);
         }
 
         var player = shot.Parts.GameManager.PlayerObject!;
-        inGame.MovingCharacter(!CorrectIsLeft());
+        inGame.MovingCharacter(!GameSceneShot.CorrectIsLeft());
         shot.Headless.Step(12);
         shot.Draw("race_wrong_step.png");
         shot.Headless.StepSeconds(0.6);
