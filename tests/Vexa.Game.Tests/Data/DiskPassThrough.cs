@@ -2,13 +2,17 @@ using Vexa.Seams;
 
 namespace Vexa.Game.Tests.Data;
 
-/// <summary>The real disk, for test storages that fault only its writes and renames.</summary>
+/// <summary>
+/// The real disk, for test storages that fault only some of its calls (writes, renames, appends): each overrides what it
+/// breaks and passes the rest through. Linked into the other test projects that need such a storage.
+/// </summary>
 public abstract class DiskPassThrough : IFileStorage
 {
     protected readonly DiskStorage Disk = DiskStorage.Shared;
 
-    public abstract void WriteAtomic(string path, Action<Stream> write);
-    public abstract void Move(string from, string to);
+    public virtual void WriteAtomic(string path, Action<Stream> write) => Disk.WriteAtomic(path, write);
+    public virtual void Move(string from, string to) => Disk.Move(from, to);
+    public virtual Stream OpenAppend(string path) => Disk.OpenAppend(path);
 
     public bool FileExists(string path) => Disk.FileExists(path);
     public bool FolderExists(string path) => Disk.FolderExists(path);
@@ -16,7 +20,6 @@ public abstract class DiskPassThrough : IFileStorage
     public byte[] ReadAllBytes(string path) => Disk.ReadAllBytes(path);
     public string ReadAllText(string path) => Disk.ReadAllText(path);
     public Stream OpenRead(string path) => Disk.OpenRead(path);
-    public Stream OpenAppend(string path) => Disk.OpenAppend(path);
     public void Delete(string path) => Disk.Delete(path);
     public void CreateFolder(string path) => Disk.CreateFolder(path);
     public void DeleteEmptyFolder(string path) => Disk.DeleteEmptyFolder(path);
