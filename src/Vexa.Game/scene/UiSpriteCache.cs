@@ -11,7 +11,13 @@ namespace Vexa.Game;
 /// </summary>
 public sealed class UiSpriteCache
 {
-    private readonly Dictionary<string, Dictionary<string, Sprite>> _folders = new(StringComparer.Ordinal);
+    /// <summary>One folder: its pictures once decoded; the folder's own lock is held while it decodes.</summary>
+    private sealed class Folder
+    {
+        public volatile Dictionary<string, Sprite>? Sprites;
+    }
+
+    private readonly Dictionary<string, Folder> _folders = new(StringComparer.Ordinal);
     private readonly PackagedAssets? _assets;
 
     public UiSpriteCache(PackagedAssets? assets) => _assets = assets;
@@ -22,35 +28,61 @@ public sealed class UiSpriteCache
     /// <summary>Decodes a folder ahead of its first use, if it was not yet (any thread).</summary>
     public void Preload(string relativeFolder) => LoadOnce(relativeFolder);
 
-    /// <summary>The picture when its folder was loaded already; never loads (any thread).</summary>
+    /// <summary>Whether a folder's pictures are decoded already (any thread; never waits).</summary>
+    public bool IsLoaded(string relativeFolder) => FolderOf(relativeFolder).Sprites != null;
+
+    /// <summary>The picture when its folder was loaded already, or is being loaded (then after it); never starts a load (any thread).</summary>
     public Sprite? Peek(string relativeFolder, string name)
     {
-        lock (_folders) return _folders.TryGetValue(relativeFolder, out var known) ? known.GetValueOrDefault(name) : null;
+        var folder = FolderOf(relativeFolder);
+        if (folder.Sprites is { } done) return done.GetValueOrDefault(name);
+        lock (folder) return folder.Sprites?.GetValueOrDefault(name);
     }
 
-    private Dictionary<string, Sprite> LoadOnce(string relativeFolder)
+    private Folder FolderOf(string relativeFolder)
     {
         lock (_folders)
         {
-            if (_folders.TryGetValue(relativeFolder, out var known)) return known;
-            var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            _folders[relativeFolder] = map;
-            if (_assets == null || !_assets.FolderExists(relativeFolder))
-            {
-                Log.Warning($"UI pictures not found: {relativeFolder}");
-                return map;
-            }
+            if (!_folders.TryGetValue(relativeFolder, out var folder)) _folders[relativeFolder] = folder = new Folder();
+            return folder;
+        }
+    }
 
-            try
-            {
-                foreach (var sprite in SpriteLoader.LoadFolder(_assets, relativeFolder)) map[sprite.Name] = sprite;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
-            {
-                Log.Warning($"UI pictures of {relativeFolder} not loaded: {e.Message}");
-            }
-
+    /// <summary>
+    /// The folder's pictures, decoded on first use. Each folder decodes under a lock of its own, so a frame that asks
+    /// for one folder never waits while a worker decodes another.
+    /// </summary>
+    private Dictionary<string, Sprite> LoadOnce(string relativeFolder)
+    {
+        var folder = FolderOf(relativeFolder);
+        if (folder.Sprites is { } done) return done;
+        lock (folder)
+        {
+            if (folder.Sprites is { } known) return known;
+            var map = Decode(relativeFolder);
+            folder.Sprites = map;
             return map;
         }
+    }
+
+    private Dictionary<string, Sprite> Decode(string relativeFolder)
+    {
+        var map = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        if (_assets == null || !_assets.FolderExists(relativeFolder))
+        {
+            Log.Warning($"UI pictures not found: {relativeFolder}");
+            return map;
+        }
+
+        try
+        {
+            foreach (var sprite in SpriteLoader.LoadFolder(_assets, relativeFolder)) map[sprite.Name] = sprite;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
+        {
+            Log.Warning($"UI pictures of {relativeFolder} not loaded: {e.Message}");
+        }
+
+        return map;
     }
 }

@@ -72,12 +72,15 @@ public sealed class PageWarmer : Component
         });
     }
 
-    private static List<string> PictureFolders(GameContext? context)
+    /// <summary>Every screen picture folder shipped, <paramref name="first"/> then <see cref="FolderOrder"/>, then the rest in name order.</summary>
+    internal static List<string> PictureFolders(GameContext? context, params string[] first)
     {
         var folders = new List<string>();
         if (context?.Assets is not { } assets || !assets.FolderExists(UiSprites.Root.TrimEnd('/'))) return folders;
         var present = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var path in assets.ListFolders(UiSprites.Root.TrimEnd('/'))) present.Add(Path.GetFileName(path.TrimEnd('/')));
+        foreach (var name in first)
+            if (present.Remove(name)) folders.Add(UiSprites.Root + name);
         foreach (var name in FolderOrder)
             if (present.Remove(name)) folders.Add(UiSprites.Root + name);
         foreach (var name in present) folders.Add(UiSprites.Root + name);
