@@ -154,6 +154,8 @@ namespace Vexa.Desktop
                     Console.Error.WriteLine(DisplayCheck.Advice);
                     return ExitCodes.NoGraphics;
                 }
+                // the scene is made on a worker while the window opens its graphics device
+                window.StartMakingClient();
                 window.Run();
             }
             catch (Exception e) when (IsGraphicsFailure(e))
