@@ -111,6 +111,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         Vexa.Engine.StartupTrace.Mark("initialize");
         base.Initialize();
         _renderer = new QuadRenderer(GraphicsDevice);
+        SettleDrawableSize();
         // a failure of the worker is thrown here, as one of a factory called here would be
         _client = _clientMaking is { } making ? making.GetAwaiter().GetResult() : _createClient(this);
         Vexa.Engine.StartupTrace.Mark("client ready");
@@ -124,6 +125,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         Deactivated += (_, _) => SetPaused(true);
         _clock.Start();
         Vexa.Engine.StartupTrace.Mark("initialized");
+    }
+
+    /// <summary>
+    /// The window is made at the framework's default size and then given ours; some GL drivers (Mesa's software
+    /// one) give its drawable the new size only at a buffer swap, so the first picture would fill only the old size.
+    /// One swap of a black picture (what an unpainted window shows anyway) comes first, and the first real picture
+    /// fills the window.
+    /// </summary>
+    private void SettleDrawableSize()
+    {
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
     }
 
     /// <summary>Full screen on or off (the options page's switch); F11 flips it the same way.</summary>
