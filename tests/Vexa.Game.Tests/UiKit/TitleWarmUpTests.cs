@@ -3,6 +3,7 @@ using Vexa.Game.Tests.Data;
 using Vexa.Game.Tests.Scene;
 using Vexa.Game.UIKit;
 using Vexa.Seams;
+using Vexa_Data;
 
 namespace Vexa.Game.Tests.UiKit;
 
@@ -12,15 +13,22 @@ namespace Vexa.Game.Tests.UiKit;
 /// </summary>
 public sealed class TitleWarmUpTests
 {
-    /// <summary>The shipped assets, with the pictures of one folder held back until the test lets them go.</summary>
+    /// <summary>
+    /// The shipped assets, with the decoding of one folder's pictures held back until the test lets it go: a folder's
+    /// listing reads each file once (for its size), its decoding reads it again.
+    /// </summary>
     private sealed class HeldFolderAssets(string heldFolder) : DiskPassThrough, IFileStorage
     {
+        private readonly Dictionary<string, int> _reads = new();
         public readonly ManualResetEventSlim Entered = new();
         public readonly ManualResetEventSlim Released = new();
 
         byte[] IFileStorage.ReadAllBytes(string path)
         {
-            if (path.Replace('\\', '/').Contains(heldFolder, StringComparison.Ordinal))
+            string file = path.Replace('\\', '/');
+            int reads;
+            lock (_reads) _reads[file] = reads = _reads.GetValueOrDefault(file) + 1;
+            if (reads > 1 && file.Contains(heldFolder, StringComparison.Ordinal))
             {
                 Entered.Set();
                 Released.Wait(TimeSpan.FromSeconds(30));
@@ -34,21 +42,25 @@ public sealed class TitleWarmUpTests
         game.Parts.Managers.GetComponent<TitleWarmUp>() ?? throw new InvalidOperationException("the scene has no title warm-up");
 
     [Fact]
-    public void The_boot_end_folders_are_decoded_on_a_worker_first_and_every_folder_follows()
+    public void The_boot_end_pictures_of_the_players_language_are_decoded_on_a_worker()
     {
-        using var game = new GameSceneFixture(warmPages: true);
+        using var game = new GameSceneFixture(warmPages: true, chosenLanguage: E_CountryCode.KOR);
         game.Boot();
         var warmUp = WarmUpOf(game);
         Assert.NotNull(warmUp.Pictures);
         Assert.True(SpinWait.SpinUntil(() => warmUp.Pictures!.IsCompleted, TimeSpan.FromSeconds(60)), "the title's pictures were not decoded in a minute");
+        Assert.True(warmUp.Pictures!.IsCompletedSuccessfully);
 
-        var shipped = Directory.GetDirectories(Path.Combine(GameSceneFixture.RepoRoot(), "assets", UiSprites.Root))
-                               .Select(path => Path.GetFileName(path)!).ToList();
-        Assert.All(TitleWarmUp.BootEndFolders, name => Assert.Contains(name, shipped));
-        Assert.All(shipped, name => Assert.True(game.Context.Sprites.IsLoaded(UiSprites.Root + name), $"{name} was not decoded"));
-        var order = PageWarmer.PictureFolders(game.Context, TitleWarmUp.BootEndFolders);
-        Assert.Equal(TitleWarmUp.BootEndFolders.Select(name => UiSprites.Root + name), order.Take(TitleWarmUp.BootEndFolders.Length));
-        Assert.Equal(shipped.Count, new HashSet<string>(order).Count);
+        foreach (var folder in TitleWarmUp.BootEndFolders)
+        {
+            var pictures = game.Context.Sprites.Pictures(UiSprites.Root + folder);
+            Assert.NotEmpty(pictures);
+            Assert.All(pictures.Where(p => !PictureLanguage.IsOtherLanguage(p.Name, korean: true)),
+                       p => Assert.True(p.Texture.PixelsHeld, $"{folder}/{p.Name} was not decoded"));
+        }
+
+        // the English lettering of the play buttons is not decoded for a Korean player
+        Assert.Contains(game.Context.Sprites.Pictures(UiSprites.Root + "Lobby"), p => PictureLanguage.IsOtherLanguage(p.Name, korean: true) && !p.Texture.PixelsHeld);
     }
 
     [Fact]
@@ -59,13 +71,14 @@ public sealed class TitleWarmUpTests
 
         Assert.Null(game.Parts.Managers.GetComponent<TitleWarmUp>());
         Assert.False(game.Context.Sprites.IsLoaded(UiSprites.Root + "Scratch"));
+        Assert.DoesNotContain(game.Context.Sprites.Pictures(UiSprites.Root + "Popup"), p => p.Texture.PixelsHeld);
     }
 
     [Fact]
     public void A_tap_before_the_warm_up_ends_brings_the_lobby_up_at_once_as_a_cold_start_draws_it()
     {
-        // a folder no boot page uses is held back, so the warm-up is certainly still running at the tap
-        var assets = new HeldFolderAssets(UiSprites.Root + "Scratch/");
+        // the decoding of the last folder is held back, so the warm-up is certainly still running at the tap
+        var assets = new HeldFolderAssets(UiSprites.Root + TitleWarmUp.BootEndFolders[^1] + "/");
         byte[] warmed, cold;
         try
         {
@@ -76,8 +89,8 @@ public sealed class TitleWarmUpTests
             Assert.False(WarmUpOf(game).Pictures!.IsCompleted);
             Assert.False(game.Title.isHierarchyActiveated);
             Assert.True(game.IsShowing(E_PageName.Interface));
-            warmed = LobbyPicture(game);
             assets.Released.Set();
+            warmed = LobbyPicture(game);
         }
         finally
         {
