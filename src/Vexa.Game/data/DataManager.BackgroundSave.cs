@@ -117,18 +117,51 @@ public sealed partial class DataManager
         else Report_SaveFailure(outcome.Failure);
     }
 
-    /// <summary>Quitting: a save still waiting is written now, the writer is waited for, and every later save is written at once.</summary>
+    /// <summary>
+    /// Quitting: a save still waiting is written now, the writer is waited for, and every later save is written at
+    /// once. The service stays reachable until every component has heard the quit (the game manager keeps the window
+    /// and saves in its own quit handler); once they all have, what they asked for is written and the service lets go.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
         _quitting = true;
+        Finish_SavesBeforeQuit();
+        if (_quitHost == null && Host is { } host)
+        {
+            _quitHost = host;
+            host.Quitting += AfterQuitNotifications;
+            return;
+        }
+
+        base.OnApplicationQuit();
+    }
+
+    // the host whose end of the quit this service waits for
+    private EngineHost? _quitHost;
+
+    private void AfterQuitNotifications()
+    {
+        Forget_QuitHost();
+        Finish_SavesBeforeQuit();
+        base.OnApplicationQuit();
+    }
+
+    private void Forget_QuitHost()
+    {
+        if (_quitHost != null) _quitHost.Quitting -= AfterQuitNotifications;
+        _quitHost = null;
+    }
+
+    private void Finish_SavesBeforeQuit()
+    {
         if (_savePending && _heldSaves == 0) Save_UserData_Now();
         else WaitForSaves();
-        base.OnApplicationQuit();
     }
 
     /// <summary>The service going: a save still waiting is written, the writer is waited for and let go.</summary>
     private void Finish_Saves()
     {
+        Forget_QuitHost();
         if (_savePending) Save_UserData_Now();
         else WaitForSaves();
         _writer?.Dispose();

@@ -143,7 +143,6 @@ internal sealed class SaveWriter : IThreadPoolWorkItem, IDisposable
                 }
             }
 
-            Thread.Sleep(40); // TEMP-SLOW
             var outcome = Write(next);
             lock (_gate)
             {
