@@ -37,7 +37,8 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Asks for the progress to be written. Inside a frame (or a batch held with <see cref="HoldSaves"/>) the asks are
-    /// gathered and the progress is written once, when the frame or the batch ends; elsewhere it is written at once.
+    /// gathered and the progress is written once, when the frame or the batch ends (at the end of a frame it is sealed
+    /// there and put on disk by the save writer after the frame); elsewhere it is written at once.
     /// True when the progress was written or its write is waiting; false, with a log line that says why, when the
     /// file could not be written (the stored files then stay as they were, and the next save tries again).
     /// </summary>

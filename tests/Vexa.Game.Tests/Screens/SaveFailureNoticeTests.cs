@@ -27,14 +27,17 @@ public sealed class SaveFailureNoticeTests : IDisposable
 
     public enum Fault { DiskFull, FolderDenied }
 
+    // the fault is switched while no save is with the writer, so it meets whole saves only
     private void Break(Fault fault)
     {
+        _game.WaitForSaves();
         if (fault == Fault.DiskFull) _storage.WriteBudget = 0;
         else _storage.WritesDenied = true;
     }
 
     private void Mend()
     {
+        _game.WaitForSaves();
         _storage.WriteBudget = null;
         _storage.WritesDenied = false;
     }
@@ -253,6 +256,7 @@ public sealed class BootSaveFailureNoticeTests
         Assert.Equal(support.PanelConnect, popup.PanelConnect);
         Assert.True(popup.GetSiblingIndex() < support.GetSiblingIndex());
 
+        game.WaitForSaves();
         storage.WriteBudget = 0;
         Assert.False(data.Save_UserData());
         game.Headless.Step();
