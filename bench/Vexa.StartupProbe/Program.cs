@@ -4,7 +4,11 @@ using Microsoft.Xna.Framework.Graphics;
 
 // The least a MonoGame program does before its first picture: open a 1280 x 720 window, clear, present, exit.
 // It prints how long after the process start the first frame was presented, measured as the game measures its own.
+// With VEXA_STARTUP_TRACE=1 it marks the same steps as the game does (main, window made, initialize, first draw,
+// first present) on standard error, so the two traces compare line by line.
+Trace.Mark("main");
 using var game = new BareWindow();
+Trace.Mark("window made");
 game.Run();
 
 internal sealed class BareWindow : Game
@@ -17,8 +21,15 @@ internal sealed class BareWindow : Game
         Window.Title = "startup probe";
     }
 
+    protected override void Initialize()
+    {
+        Trace.Mark("initialize");
+        base.Initialize();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
+        if (!_presented) Trace.Mark("first draw");
         GraphicsDevice.Clear(Color.CornflowerBlue);
         base.Draw(gameTime);
     }
@@ -29,7 +40,27 @@ internal sealed class BareWindow : Game
         if (_presented) return;
         _presented = true;
         double seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Trace.Mark("first present");
         Console.WriteLine(FormattableString.Invariant($"First frame presented {seconds:0.000} s after start."));
         Exit();
+    }
+}
+
+/// <summary>The game's start-up marks, written the same way: milliseconds since the process start, then the step.</summary>
+internal static class Trace
+{
+    private static readonly bool On = Environment.GetEnvironmentVariable("VEXA_STARTUP_TRACE") == "1";
+    private static Stopwatch? _clock;
+    private static double _startOffsetMs;
+
+    public static void Mark(string what)
+    {
+        if (!On) return;
+        if (_clock == null)
+        {
+            _startOffsetMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _clock = Stopwatch.StartNew();
+        }
+        Console.Error.WriteLine(FormattableString.Invariant($"startup {_startOffsetMs + _clock.Elapsed.TotalMilliseconds,8:0.0} ms {what}"));
     }
 }

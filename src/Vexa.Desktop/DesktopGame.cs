@@ -31,6 +31,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
     private readonly DrawList _drawList = new();
     private readonly Stopwatch _clock = new();
     private IFrameClient? _client;
+    private Task<IFrameClient>? _clientMaking;
     private QuadRenderer? _renderer;
     private InputBridge? _input;
     private SdlMouseWatch? _mouseWatch;
@@ -56,7 +57,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
+        // the first frame is drawn in the first pass of the loop, without waiting out a whole frame time first;
+        // the steady 60 per second start once it is presented
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -89,12 +92,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         }
     }
 
+    /// <summary>
+    /// Starts making the client (the scene) on a worker now, while <see cref="Microsoft.Xna.Framework.Game.Run"/>
+    /// opens the window and its graphics device; the window's initialisation then waits for it. The scene is the
+    /// engine's own objects, touched by no one else until that wait is over; the client factory must not use the
+    /// graphics device.
+    /// </summary>
+    public void StartMakingClient() =>
+        _clientMaking ??= Task.Run(() =>
+        {
+            IFrameClient client = _createClient(this);
+            KeyBindings.Prepare(); // its name tables, so the first update's input costs nothing
+            return client;
+        });
+
     protected override void Initialize()
     {
         Vexa.Engine.StartupTrace.Mark("initialize");
         base.Initialize();
         _renderer = new QuadRenderer(GraphicsDevice);
-        _client = _createClient(this);
+        SettleDrawableSize();
+        // a failure of the worker is thrown here, as one of a factory called here would be
+        _client = _clientMaking is { } making ? making.GetAwaiter().GetResult() : _createClient(this);
+        Vexa.Engine.StartupTrace.Mark("client ready");
         _input = new InputBridge(_client.Input);
         _input.FullscreenToggled += ToggleFullscreen;
         _mouseWatch = SdlMouseWatch.TryStart();
@@ -105,6 +125,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         Deactivated += (_, _) => SetPaused(true);
         _clock.Start();
         Vexa.Engine.StartupTrace.Mark("initialized");
+    }
+
+    /// <summary>
+    /// The window is made at the framework's default size and then given ours; some GL drivers (Mesa's software
+    /// one) give its drawable the new size only at a buffer swap, so the first picture would fill only the old size.
+    /// One swap of a black picture (what an unpainted window shows anyway) comes first, and the first real picture
+    /// fills the window.
+    /// </summary>
+    private void SettleDrawableSize()
+    {
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
     }
 
     /// <summary>Full screen on or off (the options page's switch); F11 flips it the same way.</summary>
@@ -223,6 +255,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         if (!_firstFrameDrawn) return;
         _firstFrameDrawn = false;
         Vexa.Engine.StartupTrace.Mark("first present");
+        IsFixedTimeStep = true;
         Vexa.Engine.StartupTrace.MarkAssemblies();
         Vexa.Engine.Log.Info($"First frame presented {(SystemClock.Shared.Now - SystemClock.ProcessStartTime()).TotalSeconds:0.000} s after start.");
     }
@@ -266,10 +299,25 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
         _client.Quit();
     }
 
+    /// <summary>A window that never initialised (no graphics device) still lets a client being made finish before the log closes.</summary>
+    private void WaitForClientMaking()
+    {
+        if (_clientMaking is not { IsCompleted: false } making) return;
+        try
+        {
+            making.Wait();
+        }
+        catch (AggregateException)
+        {
+            // the start-up has failed already; what the worker threw adds nothing
+        }
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            WaitForClientMaking();
             SendQuit();
             if (!Screenshots.WaitForAll(TimeSpan.FromSeconds(10))) ScreenshotFailed = true;
             _mouseWatch?.Dispose();

@@ -97,7 +97,34 @@ namespace Vexa.Desktop
         {
             // the CJK font (a 19 MB collection, found through fontconfig) loads while the window opens
             _ = Task.Run(() => _ = Vexa.Engine.Text.FontLibrary.Default);
-            var device = new DesktopDeviceInfo(dataFolder);
+            // the device id file, the system language and the log's first line are a worker's while the window opens
+            var deviceReading = Task.Run(() =>
+            {
+                var info = new DesktopDeviceInfo(dataFolder);
+                Log.Info($"Tarn Vexa {info.AppVersion} starting; data in {dataFolder.Root}; language {info.LanguageTag}");
+                return info;
+            });
+            try
+            {
+                return OpenWindow(options, dataFolder, logFile, buildScene, deviceReading);
+            }
+            finally
+            {
+                // nothing of it is written after the log closes
+                try
+                {
+                    deviceReading.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // thrown again where the device is read; a start that never read it has failed already
+                }
+            }
+        }
+
+        private static int OpenWindow(LaunchOptions options, DesktopDataFolder dataFolder, RotatingFileLog logFile, SceneBuilder buildScene,
+                                      Task<DesktopDeviceInfo> deviceReading)
+        {
             InputScript? script = null;
             if (options.InputScript is { } scriptPath)
             {
@@ -110,7 +137,6 @@ namespace Vexa.Desktop
                     return ExitCodes.BadArguments;
                 }
             }
-            Log.Info($"Tarn Vexa {device.AppVersion} starting; data in {dataFolder.Root}; language {device.LanguageTag}");
             HostOs os = DataFolderLocator.CurrentOs;
             var launcher = new ProcessLauncher();
 
@@ -121,6 +147,7 @@ namespace Vexa.Desktop
             {
                 window = new DesktopGame(options, game =>
                 {
+                    var device = deviceReading.GetAwaiter().GetResult();
                     var services = new DesktopServices
                     {
                         Options = options,
@@ -154,6 +181,8 @@ namespace Vexa.Desktop
                     Console.Error.WriteLine(DisplayCheck.Advice);
                     return ExitCodes.NoGraphics;
                 }
+                // the scene is made on a worker while the window opens its graphics device
+                window.StartMakingClient();
                 window.Run();
             }
             catch (Exception e) when (IsGraphicsFailure(e))

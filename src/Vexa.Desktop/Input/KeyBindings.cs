@@ -34,6 +34,9 @@ public static class KeyBindings
     /// <summary>Size of a held-keys table indexed by <see cref="Keys"/>.</summary>
     public const int KeyTableSize = 256;
 
+    /// <summary>Builds the name tables now (any thread), rather than in the first update that reads a key.</summary>
+    public static void Prepare() => _ = Names.Length;
+
     /// <summary>The name a key is sent by, or none for a key that is not sent by name.</summary>
     public static string? NameOf(Keys key) => (uint)key < KeyTableSize ? Names[(int)key] : null;
 

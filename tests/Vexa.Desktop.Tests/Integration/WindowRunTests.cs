@@ -92,6 +92,37 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("closed after 120 frames", LogText);
     }
 
+    [XvfbFact]
+    public void The_first_picture_is_the_whole_title_and_the_rest_of_the_scene_is_made_after_it()
+    {
+        using var x = new XvfbServer();
+        string first = Path.Combine(_temp, "first.png"), scriptPath = Path.Combine(_temp, "first.txt");
+        // a shot asked in the first tick is of the first picture drawn
+        File.WriteAllText(scriptPath, $"1 shot {first}\n");
+        var trace = new Dictionary<string, string?> { [Vexa.Engine.StartupTrace.Variable] = "1" };
+        using var game = new GameProcess(x.Display, DataDir, trace, "--frames", "3", "--time-server", "127.0.0.1", "--input-script", scriptPath);
+        int? exit = game.WaitForExit(RunLimit);
+        Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none (still running)"}\n{game.Output}");
+
+        ImageResult image = LoadPng(first);
+        Assert.True(Near(Pixel(image, 8, 8), Sky), $"corner {Pixel(image, 8, 8)}");
+        Assert.False(Near(Pixel(image, StairX, StairY), Sky), "the title's stairs are missing from the first picture");
+        // the scene made on a worker was waited for; the managers (and with them the boot) come after the first present
+        string[] marks = game.Output.Split('\n').Where(l => l.StartsWith("startup ", StringComparison.Ordinal))
+                                   .Select(l => l[(l.IndexOf(" ms ", StringComparison.Ordinal) + 4)..].Trim()).ToArray();
+        int At(string mark)
+        {
+            int i = Array.IndexOf(marks, mark);
+            Assert.True(i >= 0, $"no '{mark}' in the start-up trace\n{game.Output}");
+            return i;
+        }
+        Assert.True(At("scene built") < At("client ready"), game.Output);
+        Assert.True(At("client ready") < At("first present"), game.Output);
+        Assert.True(At("first present") < At("managers made"), game.Output);
+        Assert.Contains("starting; data in", LogText);
+        Assert.Contains("closed after 3 frames", LogText);
+    }
+
     [XvfbFact("xdotool")]
     public void A_real_click_on_the_title_enters_the_lobby()
     {
