@@ -21,6 +21,7 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public long LastUsedFrame;
         public bool OnlyCopy;
+        public required WeakReference<TextureData> Data;
     }
 
     private readonly GraphicsDevice _device;
@@ -66,12 +67,39 @@ public sealed class TextureCache : IDisposable
             texture.SetData(data.Pixels);
             data.TryTakeChangedRows(data.Version, out _, out _);
             UploadedRows += data.Height;
-            entry = new Entry { Texture = texture, Version = data.Version, OnlyCopy = data.ReleasePixels() };
+            entry = new Entry { Texture = texture, Version = data.Version, OnlyCopy = data.ReleasePixels(), Data = new WeakReference<TextureData>(data) };
             _entries.Add(data.Id, entry);
             UploadCount++;
         }
         entry.LastUsedFrame = _frame;
         return entry.Texture;
+    }
+
+    /// <summary>Bytes of the GPU copies alive now (four per pixel, no mip levels).</summary>
+    public long GpuBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Entry entry in _entries.Values) bytes += (long)entry.Texture.Width * entry.Texture.Height * 4;
+            return bytes;
+        }
+    }
+
+    /// <summary>
+    /// Every texture with a GPU copy, biggest first: name, size, format, and whether its CPU pixels are held too
+    /// (the memory report at close writes it).
+    /// </summary>
+    public IEnumerable<string> Describe()
+    {
+        var entries = new List<Entry>(_entries.Values);
+        entries.Sort((a, b) => ((long)b.Texture.Width * b.Texture.Height).CompareTo((long)a.Texture.Width * a.Texture.Height));
+        foreach (Entry entry in entries)
+        {
+            string cpu = entry.Data.TryGetTarget(out TextureData? data) ? data.PixelsHeld ? "CPU copy held" : "GPU copy only" : "data gone";
+            yield return FormattableString.Invariant(
+                $"{entry.Texture.Name} {entry.Texture.Width}x{entry.Texture.Height} {entry.Texture.Format} mips {entry.Texture.LevelCount} {entry.Texture.Width * entry.Texture.Height * 4 / 1024.0:0} KiB, {cpu}");
+        }
     }
 
     /// <summary>Called once per drawn frame; every so often releases textures nobody drew lately.</summary>

@@ -25,16 +25,35 @@ public sealed class TextureData
 
     /// <param name="reload">Makes the same pixels again (from the picture's file); lets <see cref="ReleasePixels"/> drop them.</param>
     public TextureData(string name, int width, int height, byte[]? pixels = null, Func<byte[]>? reload = null)
+        : this(name, width, height, pixels ?? new byte[width * height * 4], reload, decodeLater: false)
+    {
+    }
+
+    private TextureData(string name, int width, int height, byte[]? pixels, Func<byte[]>? reload, bool decodeLater)
     {
         Id = Interlocked.Increment(ref _nextId);
         Name = name;
         Width = width;
         Height = height;
-        _pixels = pixels ?? new byte[width * height * 4];
+        _pixels = pixels;
         _reload = reload;
-        if (_pixels.Length != width * height * 4)
-            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {_pixels.Length}.");
+        if (!decodeLater && _pixels!.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {(_pixels?.Length ?? 0)}.");
     }
+
+    /// <summary>
+    /// A picture whose size is known but whose pixels are made only when first asked for (<see cref="Pixels"/>, or
+    /// <see cref="Decode"/> ahead of time on any thread): a picture nobody draws never takes its pixels' memory.
+    /// </summary>
+    public static TextureData DecodedOnDemand(string name, int width, int height, Func<byte[]> decode)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' has no size ({width} x {height}).");
+        return new TextureData(name, width, height, null, decode, decodeLater: true);
+    }
+
+    /// <summary>Makes the pixels now when they are not in memory (any thread; a no-op when they are).</summary>
+    public void Decode() => _ = Pixels;
 
     /// <summary>Unique per texture, stable for its life; backends key their GPU copies by it.</summary>
     public int Id { get; }
@@ -73,13 +92,13 @@ public sealed class TextureData
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
             {
-                Log.Warning($"Texture '{Name}' could not be read again ({e.Message}); it shows transparent.");
+                Log.Warning($"Texture '{Name}' could not be read from its file ({e.Message}); it shows transparent.");
                 pixels = new byte[Width * Height * 4];
             }
 
             if (pixels.Length != Width * Height * 4)
             {
-                Log.Warning($"Texture '{Name}' read again has another size; it shows transparent.");
+                Log.Warning($"Texture '{Name}' read from its file has another size; it shows transparent.");
                 pixels = new byte[Width * Height * 4];
             }
 
