@@ -75,6 +75,7 @@ public sealed class TextureCache : IDisposable
 
     // the GPU copy is RGBA either way: the shader of our quads multiplies the texel by the vertex colour, so a
     // coverage page is widened to white at that coverage (premultiplied: the byte in every channel) row by row
+    private const int WidenBytes = 64 * 1024;
     private byte[] _widened = Array.Empty<byte>();
 
     private void Upload(Texture2D texture, TextureData data, int firstRow, int rows)
@@ -92,12 +93,18 @@ public sealed class TextureCache : IDisposable
             return;
         }
 
-        int count = data.Width * rows;
-        if (_widened.Length < count * 4) _widened = new byte[Math.Max(count * 4, Math.Min(_widened.Length * 2, data.Width * data.Height * 4))];
-        var wide = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_widened.AsSpan(0, count * 4));
-        ReadOnlySpan<byte> coverage = pixels.AsSpan(firstRow * data.Width, count);
-        for (int i = 0; i < count; i++) wide[i] = coverage[i] * 0x01010101u;
-        texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, firstRow, data.Width, rows), _widened, 0, count * 4);
+        // in strips of a few rows, so the widening buffer stays small whatever the page's size
+        int strip = Math.Max(1, Math.Min(rows, WidenBytes / (data.Width * 4)));
+        if (_widened.Length < data.Width * strip * 4) _widened = new byte[data.Width * strip * 4];
+        for (int row = firstRow, end = firstRow + rows; row < end; row += strip)
+        {
+            int count = Math.Min(strip, end - row);
+            int texels = data.Width * count;
+            var wide = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_widened.AsSpan(0, texels * 4));
+            ReadOnlySpan<byte> coverage = pixels.AsSpan(row * data.Width, texels);
+            for (int i = 0; i < texels; i++) wide[i] = coverage[i] * 0x01010101u;
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, row, data.Width, count), _widened, 0, texels * 4);
+        }
     }
 
     /// <summary>Bytes of the GPU copies alive now (four per pixel whatever the CPU copy's format, no mip levels).</summary>
