@@ -263,6 +263,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game, IScreenRotation,
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         LogMemory();
+        if (MemoryReport.IsOn)
+            foreach (string line in MemoryReport.Lines(_renderer?.Textures)) Vexa.Engine.Log.Info(line);
         CaptureFinalFrame();
         SendQuit();
         base.OnExiting(sender, args);

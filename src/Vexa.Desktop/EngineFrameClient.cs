@@ -11,6 +11,7 @@ public sealed class EngineFrameClient : IFrameClient
     private readonly EngineHost _host;
     private Action? _afterFirstFrame;
     private bool _rendered;
+    private readonly FrameHitchTrace? _hitches = FrameHitchTrace.CreateIfTracing();
 
     /// <param name="afterFirstFrame">Run once, at the first tick after a picture was rendered (see <see cref="SceneContext.AfterFirstFrame"/>).</param>
     public EngineFrameClient(EngineHost host, AudioMixer mixer, Action? afterFirstFrame = null)
@@ -27,6 +28,8 @@ public sealed class EngineFrameClient : IFrameClient
 
     public void Tick(double realSeconds)
     {
+        _hitches?.TickBegins();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_rendered && _afterFirstFrame is { } rest)
         {
             // outside the catch below: a scene that cannot be finished stops the start as a failed build does
@@ -44,11 +47,14 @@ public sealed class EngineFrameClient : IFrameClient
             // the engine catches game code's exceptions itself; this is the last line before the window
             Log.Exception(e, "Frame");
         }
+
+        _hitches?.Ticked(started);
     }
 
     public void Render(DrawList list)
     {
         _rendered = true;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             _host.Render(list);
@@ -57,6 +63,8 @@ public sealed class EngineFrameClient : IFrameClient
         {
             Log.Exception(e, "Render");
         }
+
+        _hitches?.Drawn(started);
     }
 
     public void Pause(bool paused) => _host.Pause(paused);

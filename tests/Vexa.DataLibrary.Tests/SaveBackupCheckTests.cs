@@ -82,6 +82,29 @@ public sealed class SaveBackupCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_record_sealed_ahead_is_written_by_the_disk_half_alone_with_its_failures_told_to_the_given_sink()
+    {
+        var main = _folder.File("Infos.bin");
+        var backup = _folder.File("Infos_bak.bin");
+        Assert.True(SaveChecked(main, backup, SampleSaves.Typical(1), null, out _));
+        var first = File.ReadAllBytes(main);
+        var second = DataIO.Get_SerializeData(SampleSaves.Typical(2), "S", 1000, _cipher.Encrypt)!;
+        var heard = new List<string>();
+
+        Assert.True(DataIO.SaveSealed_BackUp<GameData>(main, backup, second, _cipher.Decrypt, null, out var none, heard.Add));
+        Assert.Null(none);
+        Assert.Equal(second.SelectMany(part => part).ToArray(), File.ReadAllBytes(main));
+        Assert.Equal(first, File.ReadAllBytes(backup));
+
+        var third = DataIO.Get_SerializeData(SampleSaves.Typical(3), "S", 1000, _cipher.Encrypt)!;
+        Assert.False(DataIO.SaveSealed_BackUp<GameData>(main, backup, third, _cipher.Decrypt, new FullDiskStorage(new ByteBudget(10)), out var failure, heard.Add));
+        Assert.IsType<IOException>(failure);
+        Assert.Contains(heard, w => w.StartsWith("SaveData_BackUp:") && w.Contains("No space left"));
+        Assert.Empty(_warnings);
+        Assert.Equal(second.SelectMany(part => part).ToArray(), File.ReadAllBytes(main));
+    }
+
+    [Fact]
     public void A_damaged_file_fails_to_load_with_the_reason()
     {
         var main = _folder.File("Infos.bin");

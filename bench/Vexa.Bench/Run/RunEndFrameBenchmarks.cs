@@ -15,8 +15,9 @@ namespace Vexa.Bench.Run;
 /// <summary>
 /// The frame that ends an endless run on the game's own scene (<see cref="VexaScene.Build"/>, the shipped tables and
 /// packs, the save on the real disk): the run's record, its quests with their payments, the result page and its
-/// gold, and the one save written at the end of that frame, then the draw. Before each measured frame a fresh run
-/// is started from the lobby and climbed 25 stairs.
+/// gold, and the one save sealed at the end of that frame and handed to the save writer, then the draw. The writer
+/// puts it on disk after the frame; the check after each frame waits for it and counts that one write. Before each
+/// measured frame a fresh run is started from the lobby and climbed 25 stairs.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 40, invocationCount: 1)]
@@ -27,8 +28,10 @@ public class RunEndFrameBenchmarks
     private readonly DrawList _list = new();
     private string _dataFolder = null!;
 
-    /// <summary>Saves written by the last measured frame (checked after each one: the benchmark throws above one).</summary>
+    /// <summary>Saves sealed by the last measured frame (checked after each one: the benchmark throws unless it is one).</summary>
     public int LastFrameWrites { get; private set; }
+
+    private int _writesBefore;
 
     [GlobalSetup]
     public void Setup()
@@ -72,19 +75,33 @@ public class RunEndFrameBenchmarks
         for (int i = 0; i < 25; i++)
             _game.PressKey(StageBuilder.Instance!.Get_TileIDXKey(status.Current_TileIDX + 1) == 0 ? InputKey.Left : InputKey.Right);
         _game.Step(2);
+        // the saves of the climb are on disk before the measured frame
+        var data = DataManager.Instance!;
+        data.WaitForSaves();
+        _writesBefore = data.SaveWrites;
         _ender.Arm();
+    }
+
+    [IterationCleanup]
+    public void CheckTheOneWrite()
+    {
+        var data = DataManager.Instance!;
+        data.WaitForSaves();
+        int written = data.SaveWrites - _writesBefore;
+        if (written != 1 || data.SaveFailureCount != 0)
+            throw new InvalidOperationException($"the run's end put {written} saves on disk ({data.SaveFailureCount} failed)");
     }
 
     [Benchmark]
     public void FrameThatEndsTheRun()
     {
         var data = DataManager.Instance!;
-        int before = data.SaveWrites;
+        int before = data.SavesSealed;
         _game.Host.Tick(1.0 / 60.0);
         _game.Host.Render(_list);
-        LastFrameWrites = data.SaveWrites - before;
+        LastFrameWrites = data.SavesSealed - before;
         if (LastFrameWrites != 1 || !_ender.Ended)
-            throw new InvalidOperationException($"the run's end wrote {LastFrameWrites} saves (ended: {_ender.Ended})");
+            throw new InvalidOperationException($"the run's end sealed {LastFrameWrites} saves (ended: {_ender.Ended})");
     }
 
     private void TapOn(Node node)

@@ -50,7 +50,6 @@ public static partial class DataIO
         ConvertHandler? CheckWork, IFileStorage? Storage, out Exception? Failure) where T : class
     {
         Failure = null;
-        var storage = Storage ?? DiskStorage.Shared;
         byte[][]? parts = null;
         if (InputData != null)
         {
@@ -63,6 +62,23 @@ public static partial class DataIO
             }
         }
 
+        return SaveSealed_BackUp<T>(SavePath, BackUpPath, parts, CheckWork, Storage, out Failure);
+    }
+
+    /// <summary>
+    /// The disk half of <see cref="SaveData_BackUp{T}(string, string, T, string, int, ConvertHandler, ConvertHandler, IFileStorage, out Exception)"/>
+    /// for a record already sealed (the parts of <see cref="Get_SerializeData"/>): the backup rule, then the atomic
+    /// write of the new main file. It touches nothing but the given parts and the storage, so it may run on any
+    /// thread (with a <paramref name="CheckWork"/> that thread owns). No parts copies the backup and writes nothing
+    /// (false, with the cause). The causes of a failure go to <paramref name="Warn"/> (the data kit's warnings when
+    /// none is given).
+    /// </summary>
+    public static bool SaveSealed_BackUp<T>(string SavePath, string BackUpPath, byte[][]? Parts, ConvertHandler? CheckWork,
+        IFileStorage? Storage, out Exception? Failure, Action<string>? Warn = null) where T : class
+    {
+        Failure = null;
+        var warn = Warn ?? DataKitLog.Warning;
+        var storage = Storage ?? DiskStorage.Shared;
         try
         {
             var current = ReadAllBytesReadOnly(storage, SavePath, MaxSealedFileSize, out _);
@@ -72,25 +88,25 @@ public static partial class DataIO
         catch (Exception e)
         {
             Failure = e;
-            DataKitLog.Warning($"SaveData_BackUp: {SavePath} was not copied to {BackUpPath} ({Describe(e)}); nothing was written");
+            warn($"SaveData_BackUp: {SavePath} was not copied to {BackUpPath} ({Describe(e)}); nothing was written");
             return false;
         }
 
-        if (parts == null)
+        if (Parts == null)
         {
-            Failure = new ArgumentNullException(nameof(InputData), "there is no record to save");
+            Failure = new ArgumentNullException(nameof(Parts), "there is no record to save");
             return false;
         }
 
         try
         {
-            WriteAllParts(storage, SavePath, parts);
+            WriteAllParts(storage, SavePath, Parts);
             return true;
         }
         catch (Exception e)
         {
             Failure = e;
-            DataKitLog.Warning($"SaveData_BackUp: {SavePath} was not written ({Describe(e)}); the stored files stay as they were");
+            warn($"SaveData_BackUp: {SavePath} was not written ({Describe(e)}); the stored files stay as they were");
             return false;
         }
     }

@@ -82,6 +82,41 @@ public static class SpriteLoader
         return sprites;
     }
 
+    /// <summary>
+    /// Every PNG of a folder of the packaged assets, each decoded only when its pixels are first needed (see
+    /// <see cref="TextureData.DecodedOnDemand"/>): only the file's header is read now, for the picture's size.
+    /// </summary>
+    public static IReadOnlyList<Sprite> LoadFolderDecodedOnDemand(PackagedAssets assets, string relativeFolder)
+    {
+        var folder = relativeFolder.TrimEnd('/');
+        var settingsPath = folder.Length == 0 ? SettingsFileName : folder + "/" + SettingsFileName;
+        var settings = assets.Exists(settingsPath) ? ParseSettings(assets.ReadAllText(settingsPath), settingsPath) : null;
+        var sprites = new List<Sprite>();
+        foreach (var file in assets.ListFiles(folder, "*.png"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                var info = ReadSize(assets.ReadAllBytes(file));
+                var texture = TextureData.DecodedOnDemand(name, info.Width, info.Height, () => DecodePixels(assets.ReadAllBytes(file)));
+                var set = settings?.GetValueOrDefault(name) ?? new SpriteSettings();
+                sprites.Add(new Sprite(name, texture, null, set.Pivot, set.Border, set.PixelsPerUnit));
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Sprite '{file}' could not be read: {e.Message}");
+            }
+        }
+
+        return sprites;
+    }
+
+    private static ImageInfo ReadSize(byte[] bytes)
+    {
+        using var stream = new MemoryStream(bytes, writable: false);
+        return ImageInfo.FromStream(stream) ?? throw new InvalidDataException("not a picture the decoder reads");
+    }
+
     /// <summary>Every PNG of a folder of the packaged assets.</summary>
     public static IReadOnlyList<Sprite> LoadFolder(PackagedAssets assets, string relativeFolder)
     {

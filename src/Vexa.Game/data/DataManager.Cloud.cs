@@ -54,9 +54,10 @@ public sealed partial class DataManager
         Alram_CloudStat?.Invoke(result, null);
     }
 
-    /// <summary>The save on disk as it stands, copied to <see cref="PreCloudFileName"/> (the backup goes at the next save).</summary>
+    /// <summary>The save on disk as it stands (once the writer is done), copied to <see cref="PreCloudFileName"/> (the backup goes at the next save).</summary>
     private void KeepPreCloudSave()
     {
+        WaitForSaves();
         try
         {
             if (!Storage.FileExists(SavePath)) return;

@@ -13,8 +13,11 @@ namespace Vexa.Game;
 /// </summary>
 public sealed partial class DataManager
 {
-    /// <summary>Saves that reached the disk since this service was made.</summary>
+    /// <summary>Saves that reached the disk since this service was made (a save written off the game thread counts once the game thread hears of it).</summary>
     public int SaveWrites { get; private set; }
+
+    /// <summary>Progress snapshots sealed to be written since this service was made (written at once or handed to the writer).</summary>
+    public int SavesSealed { get; private set; }
 
     /// <summary>The folder of the save and its backup (the game context's data folder); the data kit's default folder when not set.</summary>
     public string? SaveFolder;
@@ -34,15 +37,17 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Asks for the progress to be written. Inside a frame (or a batch held with <see cref="HoldSaves"/>) the asks are
-    /// gathered and the progress is written once, when the frame or the batch ends; elsewhere it is written at once.
+    /// gathered and the progress is written once, when the frame or the batch ends (at the end of a frame it is sealed
+    /// there and put on disk by the save writer after the frame); elsewhere it is written at once.
     /// True when the progress was written or its write is waiting; false, with a log line that says why, when the
     /// file could not be written (the stored files then stay as they were, and the next save tries again).
     /// </summary>
     public bool Save_UserData() => GatherSave() || Write_UserData();
 
     /// <summary>
-    /// Writes the progress now, with every ask gathered so far. Purchases and claims use it, so their result can
-    /// say whether the progress reached the disk.
+    /// Writes the progress now, with every ask gathered so far, and says whether it reached the disk: a save still
+    /// being written off the game thread is finished first (one waiting behind it is dropped, as this one holds
+    /// everything it did). Purchases, claims, gifts and the cloud use it, so their result can say so.
     /// </summary>
     public bool Save_UserData_Now()
     {
@@ -51,41 +56,64 @@ public sealed partial class DataManager
     }
 
     /// <summary>
-    /// Gathers the progress and writes it, copying the previous file to the backup first (only a previous file that
-    /// loads completely). False, with a log line that names the cause, when the file could not be written.
+    /// Seals the progress and writes it on this thread, copying the previous file to the backup first (only a
+    /// previous file that loads completely). False, with a log line that names the cause, when the file could not be
+    /// written.
     /// </summary>
     private bool Write_UserData()
     {
         lock (Synclock)
         {
-            Exception? failure;
+            _writer?.DropWaitingAndWait();
+            DeliverSaveOutcomes();
+            var save = Seal_UserData(out var failure);
+            if (save == null)
+            {
+                Report_SaveFailure(failure);
+                return false;
+            }
+
+            var outcome = Writer.Write(save);
+            Apply_SaveOutcome(outcome);
+            return outcome.Written;
+        }
+    }
+
+    /// <summary>
+    /// The game-thread half of every save: the progress gathered and sealed (serialised, compressed, encrypted) into
+    /// bytes that no later change of the progress can touch. None, with the cause, when it cannot be sealed.
+    /// </summary>
+    private SealedSave? Seal_UserData(out Exception? failure)
+    {
+        failure = null;
+        try
+        {
+            var replays = RunReplayDirector.Instance;
+            replays?.Around_Save(true);
+            GameData data;
             try
             {
-                var replays = RunReplayDirector.Instance;
-                replays?.Around_Save(true);
-                GameData data;
-                try
-                {
-                    data = Get_GameData();
-                }
-                finally
-                {
-                    replays?.Around_Save(false);
-                }
-
-                if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out failure))
-                {
-                    SaveWrites++;
-                    return true;
-                }
+                data = Get_GameData();
             }
-            catch (Exception e)
+            finally
             {
-                failure = e;
+                replays?.Around_Save(false);
             }
 
-            Report_SaveFailure(failure);
-            return false;
+            var parts = DataIO.Get_SerializeData(data, SaveUserTag, SaveCCode, EncryptSave);
+            if (parts == null)
+            {
+                failure = new InvalidDataException("the record could not be sealed");
+                return null;
+            }
+
+            SavesSealed++;
+            return new SealedSave(SavesSealed, parts, SavePath, BackupPath, Storage);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+            return null;
         }
     }
 
@@ -96,6 +124,7 @@ public sealed partial class DataManager
     /// </summary>
     public bool Load_UserData()
     {
+        WaitForSaves();
         dataPool = null;
         IsNewPlayer = NewPlayerOnDisk = false;
         if (DataIO.LoadData(SavePath, out GameData? loaded, DecryptSave, Storage, out var mainProblem))
@@ -128,6 +157,7 @@ public sealed partial class DataManager
     public GameData? Save_EmptyData()
     {
         var data = Build_EmptyData();
+        WaitForSaves();
         lock (Synclock)
         {
             if (DataIO.SaveData_BackUp(SavePath, BackupPath, data, SaveUserTag, SaveCCode, EncryptSave, DecryptSave, Storage, out var failure))

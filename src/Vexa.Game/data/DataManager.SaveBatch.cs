@@ -101,13 +101,20 @@ public sealed partial class DataManager
             _frameWriteQueued = false;
         }
 
-        if (_savePending && _heldSaves == 0) Save_UserData_Now();
+        if (!_savePending || _heldSaves != 0) yield break;
+        if (!WritesInBackground || _quitting)
+        {
+            Save_UserData_Now();
+            yield break;
+        }
+
+        Write_UserDataInBackground();
     }
 
-    /// <summary>A save still waiting when the service goes is written then.</summary>
+    /// <summary>A save still waiting when the service goes is written then; the writer is waited for.</summary>
     protected override void OnDestroyed()
     {
-        if (_savePending) Save_UserData_Now();
+        Finish_Saves();
         base.OnDestroyed();
     }
 }

@@ -9,7 +9,8 @@ namespace Vexa.Game;
 /// through the static accessors (<see cref="UserData"/>, <see cref="CharacterData"/>, ...), each the single
 /// instance seen as that domain's interface. The tables are loaded once at boot and never change; the progress
 /// changes only through the domain operations and the cloud load, and every change that says so ends with a save
-/// of the whole progress. Frame loop only, except that saving holds <see cref="Synclock"/>.
+/// of the whole progress. Frame loop only, except that saving holds <see cref="Synclock"/> and the disk work of the
+/// end-of-frame save runs on the save writer (<see cref="SaveWriter"/>), which touches only the sealed bytes and the storage.
 /// </summary>
 public sealed partial class DataManager : IMonoSingleton<DataManager>
 {

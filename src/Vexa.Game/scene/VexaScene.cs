@@ -182,6 +182,7 @@ public static class VexaScene
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
         managers.AddComponent<DelayManager>();
+        TitleWarmUp.AddTo(managers, context);
         managers.AddComponent<VexaPackageManager>().Assets = context.Assets;
         managers.AddComponent<ParticleManager>().Assets = context.Assets;
         managers.AddComponent<VexaSoundManager>();

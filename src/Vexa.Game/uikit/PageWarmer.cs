@@ -1,3 +1,4 @@
+using Vexa_Data;
 using Vexa.Engine;
 using Vexa.Engine.Scene;
 
@@ -5,12 +6,15 @@ namespace Vexa.Game.UIKit;
 
 /// <summary>
 /// Gets every page ready before the player first opens it, so that no first opening costs a frame. Once the lobby is
-/// up, a worker thread decodes every screen picture folder (the run's and the result's first); when that is done,
+/// up, a worker thread decodes the screen pictures of every folder (the run's and the result's first) that the
+/// player's language shows (<see cref="PictureLanguage"/>: the other language's boards stay undecoded, and are
+/// decoded in the background should the player switch languages); when that is done,
 /// each idle frame (no run on screen) first grows the run's tile and coin pools by a few copies, then builds one page
 /// that is not loaded yet, hidden, in the order the player is likely to open them (a page with first-show work of
 /// its own, <see cref="IPageWarmUp"/>, does it in the next idle frame). A page built here is the same page
 /// <see cref="PageManager.GetPage{T}"/> would build on its first use: only its first-show wiring still waits for
-/// that first show.
+/// that first show. The pictures a page built here holds that are not decoded yet (one drawn for every language,
+/// whatever its name) are decoded on a worker right after.
 /// </summary>
 public sealed class PageWarmer : Component
 {
@@ -31,17 +35,23 @@ public sealed class PageWarmer : Component
     };
 
     private readonly Queue<E_PageName> _pages = new();
+    private readonly List<Vexa.Engine.UI.Image> _images = new();
     private Task? _pictures;
+    private Task _held = Task.CompletedTask;
     private PageManager? _manager;
+    private UiSpriteCache? _sprites;
+    private List<string> _folders = new();
+    private ITextData? _texts;
+    private bool _korean;
 
     /// <summary>Pages built by the warmer so far.</summary>
     public int PagesBuilt { get; private set; }
 
     /// <summary>Every folder is decoded and every page is loaded.</summary>
-    public bool IsDone => _pictures is { IsCompleted: true } && _poolsFull && _pages.Count == 0 && _warmUp == null;
+    public bool IsDone => _pictures is { IsCompleted: true } && _held.IsCompleted && _poolsFull && _pages.Count == 0 && _warmUp == null;
 
     /// <summary>The pictures are still being decoded on the worker.</summary>
-    public bool IsDecoding => _pictures is { IsCompleted: false };
+    public bool IsDecoding => _pictures is { IsCompleted: false } || !_held.IsCompleted;
 
     /// <summary>
     /// Starts warming the pages of <paramref name="manager"/> (once; a second call gives the running warmer); none when
@@ -64,12 +74,60 @@ public sealed class PageWarmer : Component
         foreach (var name in Enum.GetValues<E_PageName>())
             if (name is not (E_PageName.None or E_PageName.Title) && Array.IndexOf(PageOrder, name) < 0) _pages.Enqueue(name);
 
-        var sprites = context?.Sprites;
-        var folders = PictureFolders(context);
-        _pictures = sprites == null || folders.Count == 0 ? Task.CompletedTask : Task.Run(() =>
+        _sprites = context?.Sprites;
+        _folders = PictureFolders(context);
+        _korean = IsKorean();
+        _pictures = DecodeFolders(_korean);
+        if (DataManager.TextData is { } texts)
         {
-            foreach (var folder in folders) sprites.Preload(folder);
+            _texts = texts;
+            texts.LanguageChanged += OnLanguageChanged;
+        }
+    }
+
+    private static bool IsKorean() => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
+
+    /// <summary>Decodes, on a worker, every picture of the folders that a player of that language sees.</summary>
+    private Task DecodeFolders(bool korean)
+    {
+        var sprites = _sprites;
+        var folders = _folders;
+        if (sprites == null || folders.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (var folder in folders) sprites.Decode(folder, name => !PictureLanguage.IsOtherLanguage(name, korean));
         });
+    }
+
+    private void OnLanguageChanged()
+    {
+        bool korean = IsKorean();
+        if (korean == _korean) return;
+        _korean = korean;
+        var before = _pictures ?? Task.CompletedTask;
+        _pictures = before.ContinueWith(_ => DecodeFolders(korean), TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>Decodes on a worker the pictures a newly built page holds that are not decoded yet.</summary>
+    private void DecodeHeldBy(UI_Page page)
+    {
+        page.Node.GetComponentsInChildren(_images, includeInactive: true);
+        var textures = new List<Vexa.Engine.Rendering.TextureData>();
+        foreach (var image in _images)
+            if (image.Sprite?.Texture is { PixelsHeld: false, CanReleasePixels: true } texture && !textures.Contains(texture)) textures.Add(texture);
+        _images.Clear();
+        if (textures.Count == 0) return;
+        var before = _held;
+        _held = before.ContinueWith(_ =>
+        {
+            foreach (var texture in textures) texture.Decode();
+        }, TaskScheduler.Default);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_texts != null) _texts.LanguageChanged -= OnLanguageChanged;
+        _texts = null;
     }
 
     private static List<string> PictureFolders(GameContext? context)
@@ -117,6 +175,7 @@ public sealed class PageWarmer : Component
             var page = _manager.GetPage<UI_Page>(name);
             if (page == null) break;
             PagesBuilt++;
+            DecodeHeldBy(page);
             _warmUp = page as IPageWarmUp;
             if (_warmUp != null) return;
             break;

@@ -26,6 +26,9 @@ public sealed class DataServiceFixture : IDisposable
 
     public TestTables Tables { get; } = new();
 
+    /// <summary>The host the service lives on: tests run frames on it to ask for saves inside a frame.</summary>
+    public EngineHost Host => _host;
+
     public RecordingServices Services { get; } = new();
 
     public LogCapture Log { get; } = new();

@@ -27,6 +27,8 @@ public sealed class CloudSceneTests
     {
         Platform.SignIn(null);
         StepUntil(game, () => Platform.IsLogin);
+        // the saves of those frames are on disk before the test reads the file or breaks the disk
+        game.WaitForSaves();
     }
 
     /// <summary>Waits for the end state, checks its text, and lets the popup close.</summary>

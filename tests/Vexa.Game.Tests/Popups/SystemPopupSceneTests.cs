@@ -98,6 +98,7 @@ public sealed class SystemPopupSceneTests
         });
         void Carry(GameSceneFixture game)
         {
+            game.WaitForSaves();
             foreach (string file in Directory.GetFiles(game.DataFolder, "Infos*.bin")) File.Copy(file, Path.Combine(carried, Path.GetFileName(file)), true);
         }
 

@@ -60,6 +60,7 @@ public sealed class ReplayPlaybackTests
         var user = DataManager.UserData!;
         int gold = user.Gold, plays = user.UserRecord.TotalGamePlayCount, steps = user.UserRecord.TotalStepCount;
         string savePath = Path.Combine(game.DataFolder, DataManager.SaveFileName);
+        game.WaitForSaves();
         byte[] saveBefore = File.ReadAllBytes(savePath);
         int kept = Directory.GetFiles(Path.Combine(game.DataFolder, RunReplayStore.FolderName)).Length;
 
@@ -67,6 +68,7 @@ public sealed class ReplayPlaybackTests
 
         Assert.Equal((recorded.Score, recorded.Gold, recorded.DeathStair), director.PlaybackOutcome);
         Assert.Equal((gold, plays, steps), (user.Gold, user.UserRecord.TotalGamePlayCount, user.UserRecord.TotalStepCount));
+        game.WaitForSaves();
         Assert.Equal(saveBefore, File.ReadAllBytes(savePath));
         Assert.Equal(kept, Directory.GetFiles(Path.Combine(game.DataFolder, RunReplayStore.FolderName)).Length);
         Assert.False(game.IsShowing(E_PageName.GameOver));

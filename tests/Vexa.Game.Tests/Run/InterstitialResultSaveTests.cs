@@ -30,6 +30,7 @@ public sealed class InterstitialResultSaveTests : IDisposable
 
     private User_GameRecord OnDisk()
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         Assert.True(DataKit.DataIO.LoadData_BackUp(Path.Combine(_game.DataFolder, DataManager.SaveFileName),
             Path.Combine(_game.DataFolder, DataManager.BackupFileName), out GameData? saved, cipher.Decrypt, _storage));

@@ -46,6 +46,7 @@ public sealed class RealSceneRunTests
         Assert.Equal(20, result.ResultRecord!.Score);
         Assert.Equal(20, DataManager.UserData!.UserRecord.TotalStepCount);
         Assert.Equal(goldBefore + result.EarnGoldAmount, DataManager.UserData.Gold);
+        game.WaitForSaves();
         using (var cipher = EncryptKit.CipherSettings.CreateGameCipher())
         {
             Assert.True(DataKit.DataIO.LoadData(Path.Combine(game.DataFolder, DataManager.SaveFileName), out Vexa_Data.GameData? saved, cipher.Decrypt));

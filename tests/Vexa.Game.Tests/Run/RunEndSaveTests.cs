@@ -24,6 +24,7 @@ public sealed class RunEndSaveTests
         game.TapOn(game.Page<Page_Interface>(E_PageName.Interface)!.Btn_EndlessPlay!.Node);
         game.Headless.Step();
         for (int i = 0; i < 25; i++) SceneTaps.Stair(game, SceneTaps.CorrectIsLeft());
+        game.WaitForSaves();
         int questsBefore = data.DicUserQuest.Count;
         int writes = storage.WriteCount(save);
 
@@ -32,6 +33,7 @@ public sealed class RunEndSaveTests
         game.Headless.Step(3);
 
         Assert.True(game.IsShowing(E_PageName.GameOver));
+        game.WaitForSaves();
         var result = game.Page<Page_GameOver>(E_PageName.GameOver)!;
         Assert.True(result.EarnGoldAmount > 0, "the run earned gold");
         Assert.True(data.DicUserQuest.Count > questsBefore, "the run counted towards quests");

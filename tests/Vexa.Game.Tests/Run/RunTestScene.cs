@@ -177,6 +177,7 @@ public sealed class RunTestScene : IDisposable
     /// <summary>The save file as written, read back with the game's cipher.</summary>
     public Vexa_Data.GameData? ReadSave()
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         DataIO.LoadData(Path.Combine(SaveFolder, DataManager.SaveFileName), out Vexa_Data.GameData? data, cipher.Decrypt);
         return data;

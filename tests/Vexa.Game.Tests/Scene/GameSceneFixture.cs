@@ -204,6 +204,9 @@ public sealed class GameSceneFixture : IDisposable
         return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 
+    /// <summary>Waits until every save handed to the writer is on disk and its outcome told: before a test reads or copies the files.</summary>
+    public void WaitForSaves() => DataManager.Instance?.WaitForSaves();
+
     public void Dispose()
     {
         Headless.Scene.Clear();

@@ -13,6 +13,7 @@ public sealed class LanguageScenarioTests
 {
     private static E_CountryCode? SavedLanguage(string dataFolder)
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         return DataIO.LoadData(Path.Combine(dataFolder, "Infos.bin"), out GameData? data, cipher.Decrypt)
             ? data!.OptionData?.User_Language

@@ -40,6 +40,7 @@ public sealed class AccessibilityScreenTests
 
     private static User_Accessibility? Saved(string dataFolder)
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         return DataIO.LoadData(Path.Combine(dataFolder, DataManager.SaveFileName), out GameData? data, cipher.Decrypt) ? data!.OptionData?.Accessibility : null;
     }

@@ -34,6 +34,7 @@ public sealed class DailyRewardScreenTests
     /// <summary>The save as it is now (what a kill at this moment leaves), copied to a file of its own.</summary>
     private static string KeepSave(GameSceneFixture game, MemoryStorage? storage = null)
     {
+        game.WaitForSaves();
         string save = Path.Combine(game.DataFolder, DataManager.SaveFileName);
         string kept = Path.Combine(Path.GetTempPath(), "vexa-daily-" + Guid.NewGuid().ToString("N") + ".bin");
         if (storage != null) File.WriteAllBytes(kept, storage.ReadAllBytes(save));
@@ -88,12 +89,14 @@ public sealed class DailyRewardScreenTests
             game.TapOn(Month(game).Btn_Close!.Node);
             var week = Week(game);
             string save = Path.Combine(game.DataFolder, DataManager.SaveFileName);
+            game.WaitForSaves();
             int gold = Gold, writes = storage.WriteCount(save);
 
             game.TapOn(week.Btn_Get!.Node);
             game.TapOn(week.Btn_Get.Node);
 
             Assert.Equal(gold + 100, Gold);
+            game.WaitForSaves();
             Assert.Equal(writes + 1, storage.WriteCount(save));
             kept = KeepSave(game, storage);
             var saved = ReadSave(kept);

@@ -38,6 +38,7 @@ public sealed class OptionsScreenTests
 
     private static E_CountryCode? SavedLanguage(string dataFolder)
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         return DataIO.LoadData(Path.Combine(dataFolder, "Infos.bin"), out GameData? data, cipher.Decrypt)
             ? data!.OptionData?.User_Language

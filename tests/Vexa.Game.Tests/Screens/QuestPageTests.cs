@@ -57,6 +57,7 @@ public sealed class QuestPageTests : IDisposable
         var page = Open();
         var row = Row(page, quest.IDX);
         Assert.Equal(Data.Get_Text(Form_Quest.LabelNum_Reward), row.Label_Get!.text);
+        _game.WaitForSaves();
         int gold = Gold, writes = SaveWrites;
 
         _game.TapOn(row.Btn_Get!.Node);
@@ -79,6 +80,7 @@ public sealed class QuestPageTests : IDisposable
     {
         var quests = Finish(3);
         var page = Open();
+        _game.WaitForSaves();
         int gold = Gold, writes = SaveWrites;
 
         _game.TapOn(page.Btn_AllReward!.Node);

@@ -27,14 +27,17 @@ public sealed class SaveFailureNoticeTests : IDisposable
 
     public enum Fault { DiskFull, FolderDenied }
 
+    // the fault is switched while no save is with the writer, so it meets whole saves only
     private void Break(Fault fault)
     {
+        _game.WaitForSaves();
         if (fault == Fault.DiskFull) _storage.WriteBudget = 0;
         else _storage.WritesDenied = true;
     }
 
     private void Mend()
     {
+        _game.WaitForSaves();
         _storage.WriteBudget = null;
         _storage.WritesDenied = false;
     }
@@ -88,7 +91,7 @@ public sealed class SaveFailureNoticeTests : IDisposable
     }
 
     [Fact]
-    public void A_save_asked_for_inside_a_frame_that_fails_is_told_at_the_end_of_that_frame()
+    public void A_save_asked_for_inside_a_frame_that_fails_on_the_writer_is_told_in_a_later_frame_and_the_next_save_tries_again()
     {
         Break(Fault.DiskFull);
         Data.Gold = 5;
@@ -96,12 +99,35 @@ public sealed class SaveFailureNoticeTests : IDisposable
         var probe = _game.Headless.Host.Scene.CreateNode("probe").AddComponent<SaveInFrame>();
         probe.OnFrame = () => asked = Data.Save_UserData();
         _game.Headless.Step();
-
+        probe.OnFrame = null;
         Assert.True(asked);
+
+        // the frames go on while the writer works; its failure is told from one of them, not from the writer
+        int failedOn = -1;
+        Data.SaveFailed += _ => failedOn = Environment.CurrentManagedThreadId;
+        for (int frame = 0; frame < 600 && Data.LastSaveFailure == null; frame++)
+        {
+            Thread.Sleep(5);
+            _game.Headless.Step();
+        }
+
         Assert.NotNull(Data.LastSaveFailure);
         Assert.Equal(SaveFailureCause.NoSpace, Data.LastSaveFailure!.Cause);
+        Assert.Equal(Environment.CurrentManagedThreadId, failedOn);
         _game.Headless.Step();
         Assert.True(_game.IsShowing(E_PageName.PopMessage));
+
+        Mend();
+        _game.WaitForSaves();
+        int written = Data.SaveWrites;
+        probe.OnFrame = () => Data.Save_UserData();
+        _game.Headless.Step();
+        probe.OnFrame = null;
+        _game.WaitForSaves();
+        Assert.Equal(written + 1, Data.SaveWrites);
+        using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
+        Assert.True(DataKit.DataIO.LoadData(Path.Combine(_game.DataFolder, DataManager.SaveFileName), out Vexa_Data.GameData? saved, cipher.Decrypt));
+        Assert.Equal(5, saved!.RecordData!.Gold);
     }
 
     [Fact]
@@ -230,6 +256,7 @@ public sealed class BootSaveFailureNoticeTests
         Assert.Equal(support.PanelConnect, popup.PanelConnect);
         Assert.True(popup.GetSiblingIndex() < support.GetSiblingIndex());
 
+        game.WaitForSaves();
         storage.WriteBudget = 0;
         Assert.False(data.Save_UserData());
         game.Headless.Step();

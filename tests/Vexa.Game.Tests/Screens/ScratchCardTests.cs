@@ -99,11 +99,13 @@ public sealed class ScratchCardTests
         var data = DataManager.Instance!;
         var pop = OpenCard(game, board, 0);
         Assert.Equal(150, data.Gold);
+        game.WaitForSaves();
         int saves = data.SaveWrites;
 
         ScratchALittle(game, pop.ScratchCardManagers[0]);
 
         Assert.Equal(50, data.Gold);
+        game.WaitForSaves();
         Assert.Equal(saves + 1, data.SaveWrites);
         Assert.True(data.Load_UserData());
         Assert.Equal(50, data.Gold);
@@ -289,6 +291,7 @@ public sealed class ScratchCardTests
                 var pop = OpenCard(first, board, 0);
                 ScratchALittle(first, pop.ScratchCardManagers[0]);
                 (bonus, slots) = (pop._BonusCount, pop.WinSlots);
+                first.WaitForSaves();
                 foreach (var file in Directory.GetFiles(first.DataFolder, "Infos*.bin")) File.Copy(file, Path.Combine(saveCopy, Path.GetFileName(file)));
             }
 

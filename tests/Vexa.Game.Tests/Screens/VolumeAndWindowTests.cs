@@ -30,6 +30,7 @@ public sealed class VolumeAndWindowTests
 
     private static User_Option? Saved(string dataFolder)
     {
+        DataManager.Instance?.WaitForSaves();
         using var cipher = EncryptKit.CipherSettings.CreateGameCipher();
         return DataIO.LoadData(Path.Combine(dataFolder, DataManager.SaveFileName), out GameData? data, cipher.Decrypt) ? data!.OptionData : null;
     }

@@ -32,6 +32,7 @@ public sealed class BuyConfirmationTests
         Assert.True(game.IsShowing(E_PageName.PopBuy));
         Assert.Equal(DataManager.TextData!.Get_Text(Page_PopBuy.LabelNum_BuyQuestion), popup.Label_Desc!.text);
         Assert.Equal("600", popup.Label_Price!.Text);
+        game.WaitForSaves();
         int saves = data.SaveWrites;
 
         game.TapOn(popup.Btn_OK!.Node);
@@ -42,6 +43,7 @@ public sealed class BuyConfirmationTests
         Assert.False(game.IsShowing(E_PageName.PopBuy));
         Assert.Equal(800 - Price, data.Gold);
         Assert.NotNull(data.Get_UserCharacter(CharacterIdx));
+        game.WaitForSaves();
         Assert.Equal(saves + 1, data.SaveWrites);
         Assert.Contains(G_Common.FireKey_PopBuyOK, game.Analytics.Events);
 

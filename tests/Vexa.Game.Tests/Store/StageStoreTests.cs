@@ -50,6 +50,7 @@ public sealed class StageStoreTests
                 Assert.Contains(music.SourceList, a => a.IsPlaying && a.Source!.Clip?.Name == track);
                 Assert.Same(item, store.CurrentCheckStage);
                 Assert.Equal(Page_PopStageInfo.LabelNum_Mounting, info.Label_Interaction.Label_Number);
+                game.WaitForSaves();
                 File.Copy(Path.Combine(game.DataFolder, "Infos.bin"), kept);
             }
 

@@ -122,4 +122,28 @@ public sealed class PageWarmerTests
         Assert.Equal(height, policy.Label_Info.Node.SizeDelta.Y);
         Assert.Equal(E_PageName.PopPrivacyPolicy, game.Pages.ActiveStack.Single().Page);
     }
+
+    [Fact]
+    public void The_warmer_decodes_the_players_language_and_the_pictures_built_pages_hold_and_leaves_the_other_language_for_a_switch()
+    {
+        using var game = new GameSceneFixture(systemLanguage: "en-US", warmPages: true);
+        game.EnterLobby();
+        game.IdleUntilPagesWarm();
+        bool Held(string folder, string name) => game.Context.Sprites.Peek(UiSprites.Root + folder, name)!.Texture.PixelsHeld;
+
+        // the English boards wait decoded for their pages' first showing, the Korean ones were never decoded
+        Assert.True(Held("Store", "Sprite_Board_en"));
+        Assert.True(Held("GameOver", "Sprite_NormalBoard_global"));
+        Assert.True(Held("Scratch", "Sprite_BG_Gold"));
+        Assert.False(Held("Store", "Sprite_Board_kr"));
+        Assert.False(Held("GameOver", "Sprite_NormalBoard_kr"));
+        // a picture a built page holds is decoded whatever its name says (the notice shows one copy to everyone)
+        Assert.True(Held("Popup", "Img_Popup_Notice_kr"));
+
+        DataManager.Instance!.Set_UserLanguage(Vexa_Data.E_CountryCode.KOR);
+        game.IdleUntilPagesWarm();
+
+        Assert.True(Held("Store", "Sprite_Board_kr"));
+        Assert.True(Held("GameOver", "Sprite_NormalBoard_kr"));
+    }
 }

@@ -110,12 +110,13 @@ public sealed partial class PlatformManager
         Report(E_CloudStat.LOADFAILED);
     }
 
-    /// <summary>"Infos.bin" whole, exactly as stored, or none.</summary>
+    /// <summary>"Infos.bin" whole, exactly as stored once the save writer is done, or none.</summary>
     private byte[]? ReadSaveFile()
     {
         try
         {
             var data = DataService;
+            data?.WaitForSaves();
             var bytes = data != null && data.Storage.FileExists(data.SavePath) ? data.Storage.ReadAllBytes(data.SavePath) : null;
             Log.Info("----------------------------LoadDataReturnByte = " + (bytes?.Length ?? 0));
             return bytes;
