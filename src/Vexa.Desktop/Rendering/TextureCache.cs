@@ -46,13 +46,11 @@ public sealed class TextureCache : IDisposable
             {
                 if (data.TryTakeChangedRows(entry.Version, out int first, out int rows) && rows < data.Height)
                 {
-                    int rowBytes = data.Width * 4;
-                    if (rows > 0)
-                        entry.Texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, first, data.Width, rows), data.Pixels, first * rowBytes, rows * rowBytes);
+                    if (rows > 0) Upload(entry.Texture, data, first, rows);
                 }
                 else
                 {
-                    entry.Texture.SetData(data.Pixels);
+                    Upload(entry.Texture, data, 0, data.Height);
                     rows = data.Height;
                 }
 
@@ -64,7 +62,7 @@ public sealed class TextureCache : IDisposable
         else
         {
             var texture = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color) { Name = data.Name };
-            texture.SetData(data.Pixels);
+            Upload(texture, data, 0, data.Height);
             data.TryTakeChangedRows(data.Version, out _, out _);
             UploadedRows += data.Height;
             entry = new Entry { Texture = texture, Version = data.Version, OnlyCopy = data.ReleasePixels(), Data = new WeakReference<TextureData>(data) };
@@ -75,7 +73,41 @@ public sealed class TextureCache : IDisposable
         return entry.Texture;
     }
 
-    /// <summary>Bytes of the GPU copies alive now (four per pixel, no mip levels).</summary>
+    // the GPU copy is RGBA either way: the shader of our quads multiplies the texel by the vertex colour, so a
+    // coverage page is widened to white at that coverage (premultiplied: the byte in every channel) row by row
+    private const int WidenBytes = 64 * 1024;
+    private byte[] _widened = Array.Empty<byte>();
+
+    private void Upload(Texture2D texture, TextureData data, int firstRow, int rows)
+    {
+        byte[] pixels = data.Pixels;
+        if (data.Format == TextureFormat.Rgba8)
+        {
+            if (firstRow == 0 && rows == data.Height) texture.SetData(pixels);
+            else
+            {
+                int rowBytes = data.Width * 4;
+                texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, firstRow, data.Width, rows), pixels, firstRow * rowBytes, rows * rowBytes);
+            }
+
+            return;
+        }
+
+        // in strips of a few rows, so the widening buffer stays small whatever the page's size
+        int strip = Math.Max(1, Math.Min(rows, WidenBytes / (data.Width * 4)));
+        if (_widened.Length < data.Width * strip * 4) _widened = new byte[data.Width * strip * 4];
+        for (int row = firstRow, end = firstRow + rows; row < end; row += strip)
+        {
+            int count = Math.Min(strip, end - row);
+            int texels = data.Width * count;
+            var wide = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_widened.AsSpan(0, texels * 4));
+            ReadOnlySpan<byte> coverage = pixels.AsSpan(row * data.Width, texels);
+            for (int i = 0; i < texels; i++) wide[i] = coverage[i] * 0x01010101u;
+            texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, row, data.Width, count), _widened, 0, texels * 4);
+        }
+    }
+
+    /// <summary>Bytes of the GPU copies alive now (four per pixel whatever the CPU copy's format, no mip levels).</summary>
     public long GpuBytes
     {
         get

@@ -240,6 +240,7 @@ public static class SoftwareRasterizer
     private readonly ref struct Source
     {
         private readonly ReadOnlySpan<uint> _texels;
+        private readonly ReadOnlySpan<byte> _coverage; // a coverage texture: each byte is all four premultiplied channels
         private readonly int _w, _h;
         private readonly bool _bilinear;
 
@@ -259,14 +260,15 @@ public static class SoftwareRasterizer
                 IsSolid = true;
                 _w = _h = 0;
                 _texels = default;
-                Tint = Modulate(BitConverter.ToUInt32(texture.Pixels, 0), tint);
+                Tint = Modulate(texture.Format == TextureFormat.Coverage8 ? texture.Pixels[0] * 0x01010101u : BitConverter.ToUInt32(texture.Pixels, 0), tint);
             }
             else
             {
                 IsSolid = false;
                 _w = texture.Width;
                 _h = texture.Height;
-                _texels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan(0, _w * _h * 4));
+                if (texture.Format == TextureFormat.Coverage8) _coverage = texture.Pixels.AsSpan(0, _w * _h);
+                else _texels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan(0, _w * _h * 4));
             }
         }
 
@@ -281,8 +283,11 @@ public static class SoftwareRasterizer
         {
             int x = Math.Clamp((int)MathF.Floor(u * _w), 0, _w - 1);
             int y = Math.Clamp((int)MathF.Floor(v * _h), 0, _h - 1);
-            return _texels[y * _w + x];
+            return Texel(y * _w + x);
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private uint Texel(int index) => _coverage.IsEmpty ? _texels[index] : _coverage[index] * 0x01010101u;
 
         private uint Bilinear(float u, float v)
         {
@@ -293,8 +298,8 @@ public static class SoftwareRasterizer
             int x1 = Math.Clamp(x0 + 1, 0, _w - 1), y1 = Math.Clamp(y0 + 1, 0, _h - 1);
             x0 = Math.Clamp(x0, 0, _w - 1);
             y0 = Math.Clamp(y0, 0, _h - 1);
-            uint a = _texels[y0 * _w + x0], b = _texels[y0 * _w + x1];
-            uint c = _texels[y1 * _w + x0], d = _texels[y1 * _w + x1];
+            uint a = Texel(y0 * _w + x0), b = Texel(y0 * _w + x1);
+            uint c = Texel(y1 * _w + x0), d = Texel(y1 * _w + x1);
             if (a == b && a == c && a == d) return a;
             uint top = Lerp(a, b, wx), bottom = Lerp(c, d, wx);
             return Lerp(top, bottom, wy);

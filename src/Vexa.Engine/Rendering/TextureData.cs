@@ -1,7 +1,21 @@
 namespace Vexa.Engine.Rendering;
 
+/// <summary>How a texture's pixels are laid out in <see cref="TextureData.Pixels"/>.</summary>
+public enum TextureFormat
+{
+    /// <summary>Four bytes a pixel: premultiplied red, green, blue, alpha.</summary>
+    Rgba8,
+
+    /// <summary>
+    /// One byte a pixel: white at that coverage, premultiplied, so the byte is each of the four channels (glyph
+    /// pages: a quarter of the memory). A backend widens it to RGBA where its GPU path needs that.
+    /// </summary>
+    Coverage8,
+}
+
 /// <summary>
-/// A texture owned by the engine on the CPU side: premultiplied RGBA8 pixels, row-major, top row first.
+/// A texture owned by the engine on the CPU side: premultiplied RGBA8 pixels (or one coverage byte per pixel, see
+/// <see cref="TextureFormat.Coverage8"/>), row-major, top row first.
 /// A backend uploads it once and again whenever <see cref="Version"/> changes (glyph atlases grow this way).
 /// A writer that touched only some rows says so with <see cref="MarkRowsChanged"/>, and the backend then copies
 /// just those rows (<see cref="TryTakeChangedRows"/>).
@@ -25,21 +39,31 @@ public sealed class TextureData
 
     /// <param name="reload">Makes the same pixels again (from the picture's file); lets <see cref="ReleasePixels"/> drop them.</param>
     public TextureData(string name, int width, int height, byte[]? pixels = null, Func<byte[]>? reload = null)
-        : this(name, width, height, pixels ?? new byte[width * height * 4], reload, decodeLater: false)
+        : this(name, width, height, pixels ?? new byte[width * height * 4], reload, decodeLater: false, TextureFormat.Rgba8)
     {
     }
 
-    private TextureData(string name, int width, int height, byte[]? pixels, Func<byte[]>? reload, bool decodeLater)
+    private TextureData(string name, int width, int height, byte[]? pixels, Func<byte[]>? reload, bool decodeLater, TextureFormat format)
     {
         Id = Interlocked.Increment(ref _nextId);
         Name = name;
         Width = width;
         Height = height;
+        Format = format;
         _pixels = pixels;
         _reload = reload;
-        if (!decodeLater && _pixels!.Length != width * height * 4)
-            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {(_pixels?.Length ?? 0)}.");
+        if (!decodeLater && _pixels!.Length != width * height * BytesPerPixel)
+            throw new ArgumentException($"Texture '{name}' needs {width * height * BytesPerPixel} bytes, got {(_pixels?.Length ?? 0)}.");
     }
+
+    /// <summary>A white texture drawn by its coverage, one byte a pixel (all transparent at first).</summary>
+    public static TextureData Coverage(string name, int width, int height) =>
+        new(name, width, height, new byte[width * height], null, decodeLater: false, TextureFormat.Coverage8);
+
+    public TextureFormat Format { get; }
+
+    /// <summary>Bytes of one pixel in <see cref="Pixels"/>: 4, or 1 for <see cref="TextureFormat.Coverage8"/>.</summary>
+    public int BytesPerPixel => Format == TextureFormat.Coverage8 ? 1 : 4;
 
     /// <summary>
     /// A picture whose size is known but whose pixels are made only when first asked for (<see cref="Pixels"/>, or
@@ -49,7 +73,7 @@ public sealed class TextureData
     {
         ArgumentNullException.ThrowIfNull(decode);
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' has no size ({width} x {height}).");
-        return new TextureData(name, width, height, null, decode, decodeLater: true);
+        return new TextureData(name, width, height, null, decode, decodeLater: true, TextureFormat.Rgba8);
     }
 
     /// <summary>Makes the pixels now when they are not in memory (any thread; a no-op when they are).</summary>

@@ -3,7 +3,7 @@ using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Text;
 
 /// <summary>
-/// Engine-owned glyph textures: white premultiplied RGBA8 pixels whose alpha is the glyph coverage, packed on
+/// Engine-owned glyph textures: white pixels of one coverage byte each (<see cref="TextureFormat.Coverage8"/>), packed on
 /// shelves into square pages. A page that fills up is kept and a new one started; glyphs are never moved or
 /// evicted, so a cached layout stays valid. Every added glyph bumps its page's <see cref="TextureData.Version"/>.
 /// Glyphs are keyed by (face, glyph, raster size); sizes are quantised by <see cref="QuantizeSize"/> so that
@@ -77,21 +77,9 @@ public sealed class GlyphAtlas
         px += Padding;
         py += Padding;
         byte[] pixels = page.Pixels;
-        int stride = PageSize * 4;
         for (int row = 0; row < height; row++)
-        {
-            int src = row * width;
-            int dst = (py + row) * stride + px * 4;
-            for (int col = 0; col < width; col++, dst += 4)
-            {
-                byte a = _coverage[src + col];
-                pixels[dst] = a;
-                pixels[dst + 1] = a;
-                pixels[dst + 2] = a;
-                pixels[dst + 3] = a;
-            }
-        }
-        page.MarkChanged();
+            Buffer.BlockCopy(_coverage, row * width, pixels, (py + row) * PageSize + px, width);
+        page.MarkRowsChanged(py, height);
 
         float inv = 1f / PageSize;
         return new GlyphImage(page, px * inv, py * inv, (px + width) * inv, (py + height) * inv, x0, y0, width, height, rasterSize);
@@ -124,7 +112,7 @@ public sealed class GlyphAtlas
 
     private void NewPage()
     {
-        _pages.Add(new TextureData($"{_name}-{_pages.Count}", PageSize, PageSize));
+        _pages.Add(TextureData.Coverage($"{_name}-{_pages.Count}", PageSize, PageSize));
         _shelves.Clear();
         _shelfBottom = 0;
     }

@@ -241,4 +241,33 @@ public class QuadRendererTests
         });
         Assert.Equal(8 + 4, rows);
     }
+
+    [DisplayFact]
+    public void A_coverage_texture_draws_white_at_its_coverage_under_the_tint_and_uploads_only_its_new_rows()
+    {
+        // an 8 x 8 glyph page: the top half inked fully, then the bottom half at half coverage
+        TextureData page = TextureData.Coverage("glyphs", 8, 8);
+        for (int i = 0; i < 32; i++) page.Pixels[i] = 255;
+        page.MarkRowsChanged(0, 4);
+        var (pixels, rows) = _gpu.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, 128, 72, false, SurfaceFormat.Color, DepthFormat.None);
+            using var renderer = new QuadRenderer(device);
+            var list = new DrawList();
+            Quad(list, page, new RectangleF(0, 0, 1280, 720), new EColor(1f, 0.5f, 0f, 1f));
+            device.SetRenderTarget(target);
+            renderer.Draw(list, new Letterbox(128, 72, false));
+            for (int i = 32; i < 64; i++) page.Pixels[i] = 128;
+            page.MarkRowsChanged(4, 4);
+            renderer.Draw(list, new Letterbox(128, 72, false));
+            device.SetRenderTarget(null);
+            var read = new byte[128 * 72 * 4];
+            target.GetData(read);
+            return (read, renderer.Textures.UploadedRows);
+        });
+
+        Near((255, 128, 0), At(pixels, 128, 64, 10));
+        Near((128, 64, 0), At(pixels, 128, 64, 62)); // half the orange over the black clear
+        Assert.Equal(8 + 4, rows);
+    }
 }

@@ -38,7 +38,7 @@ public class GlyphAtlasTests
     }
 
     [Fact]
-    public void Glyphs_are_white_premultiplied_and_do_not_overlap()
+    public void Glyphs_are_white_coverage_one_byte_a_pixel_and_do_not_overlap()
     {
         var atlas = new GlyphAtlas(pageSize: 256);
         var font = TestFonts.FreshCjk(atlas);
@@ -46,14 +46,9 @@ public class GlyphAtlasTests
         layout.Build(font, "Tarn 계단 かいだん 階段 @#%", new TextLayoutSettings { FontSize = 24 }, 0, 0);
 
         var page = atlas.Pages[0];
-        int inked = 0;
-        for (int i = 0; i < page.Pixels.Length; i += 4)
-        {
-            byte a = page.Pixels[i + 3];
-            Assert.True(page.Pixels[i] == a && page.Pixels[i + 1] == a && page.Pixels[i + 2] == a);
-            if (a > 0) inked++;
-        }
-        Assert.True(inked > 200);
+        Assert.Equal(Vexa.Engine.Rendering.TextureFormat.Coverage8, page.Format);
+        Assert.Equal(256 * 256, page.Pixels.Length);
+        Assert.True(page.Pixels.Count(a => a > 0) > 200);
 
         var boxes = layout.Glyphs.ToArray().Select(g => (g.U0 * 256, g.V0 * 256, g.U1 * 256, g.V1 * 256)).ToList();
         for (int i = 0; i < boxes.Count; i++)
