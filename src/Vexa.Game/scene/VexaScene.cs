@@ -130,7 +130,11 @@ public static class VexaScene
         var ui = UiCanvas.Create(host.Scene, "UI");
         var title = Page_Title.Build(ui.Node);
         // shown before the managers exist: the game manager starts the boot as it is made
-        if (showTitleFirst) title.SetActive(true);
+        if (showTitleFirst)
+        {
+            title.SetActive(true);
+            title.DecodeShownPictures();
+        }
         StartupTrace.Mark("  title built");
 
         return () =>

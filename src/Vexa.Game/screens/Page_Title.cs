@@ -57,6 +57,17 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower, ILoadingScr
         HiddenEvent = _ => StopTask(ref CO_LoadingFade);
     }
 
+    /// <summary>
+    /// Decodes the pictures of the title's shown images now, on the calling thread, instead of in the first draw
+    /// that uploads them: the window makes the title on a worker while it opens its graphics device. The pictures
+    /// it does not show yet (the mascots, the other language's logo) stay undecoded.
+    /// </summary>
+    public void DecodeShownPictures()
+    {
+        foreach (var image in Node.GetComponentsInChildren<Image>())
+            image.Sprite?.Texture.Decode();
+    }
+
     /// <summary>The loading gauge: below 1 it fills the bar; at 1 loading is over and the title waits for a tap.</summary>
     public void Set_Gauage(float fValue)
     {

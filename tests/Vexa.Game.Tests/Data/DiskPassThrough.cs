@@ -5,6 +5,9 @@ namespace Vexa.Game.Tests.Data;
 /// <summary>
 /// The real disk, for test storages that fault only some of its calls (writes, renames, appends): each overrides what it
 /// breaks and passes the rest through. Linked into the other test projects that need such a storage.
+/// The game's save writer calls it from a pool thread, one write at a time; the faults' counters (a byte budget,
+/// writes left) are kept by that one writer, so a test switches a fault only while no save is with the writer
+/// (after <c>WaitForSaves</c>), and reads what the storage counted after it too.
 /// </summary>
 public abstract class DiskPassThrough : IFileStorage
 {

@@ -38,4 +38,31 @@ public sealed class TitleFirstBuildTests
         Assert.False(game.Title.isHierarchyActiveated);
         Assert.True(game.IsShowing(E_PageName.Interface));
     }
+
+    [Fact]
+    public void The_title_made_first_holds_the_pixels_of_the_pictures_it_shows_and_only_those()
+    {
+        List<(string Name, bool Held)> shown = new();
+        bool otherLogoHeld = true;
+        using var game = new GameSceneFixture(titleFirst: host =>
+        {
+            // before any draw: the window draws this on its own thread, which then has nothing to decode
+            var title = TitleOf(host);
+            foreach (var image in title.Node.GetComponentsInChildren<Vexa.Engine.UI.Image>())
+                if (image.Sprite is { } sprite) shown.Add((sprite.Name, sprite.Texture.PixelsHeld));
+            otherLogoHeld = title.Sprite_Logo_kr?.Texture.PixelsHeld ?? true;
+        });
+
+        Assert.Contains(shown, s => s.Name == "Title_Logo_en");
+        Assert.Contains(shown, s => s.Name.StartsWith("Tile_1_", StringComparison.Ordinal));
+        Assert.All(shown, s => Assert.True(s.Held, s.Name + " is not decoded"));
+        Assert.False(otherLogoHeld, "the logo not shown was decoded too");
+    }
+
+    private static Page_Title TitleOf(HeadlessHost host)
+    {
+        var titles = new List<Page_Title>();
+        host.Scene.FindAllComponents(titles);
+        return Assert.Single(titles);
+    }
 }
