@@ -124,7 +124,8 @@ public sealed class BackgroundSaveTests : IDisposable
         _storage.Full = true;
 
         FrameThatSaves(7);
-        for (int frame = 0; frame < 2000 && _data.SaveFailureCount == failures; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (_data.SaveFailureCount == failures && waited.Elapsed < Patience)
         {
             Thread.Sleep(1);
             _fixture.Host.Tick(1.0 / 60.0);

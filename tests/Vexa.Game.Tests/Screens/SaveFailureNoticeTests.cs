@@ -105,9 +105,10 @@ public sealed class SaveFailureNoticeTests : IDisposable
         // the frames go on while the writer works; its failure is told from one of them, not from the writer
         int failedOn = -1;
         Data.SaveFailed += _ => failedOn = Environment.CurrentManagedThreadId;
-        for (int frame = 0; frame < 600 && Data.LastSaveFailure == null; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Data.LastSaveFailure == null && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
-            Thread.Sleep(5);
+            Thread.Sleep(2);
             _game.Headless.Step();
         }
 
