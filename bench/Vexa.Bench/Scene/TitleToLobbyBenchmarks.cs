@@ -17,11 +17,17 @@ public class TitleToLobbyBenchmarks
     public int TapAfterFrames { get; set; }
 
     [Benchmark(Description = "title to the settled lobby, from a fresh process")]
-    public double TitleToLobby()
+    public double TitleToLobby() => RunOnce(TapAfterFrames);
+
+    /// <summary>
+    /// One start, printed; also run on its own by <c>Vexa.Bench --title-to-lobby N</c>, for a build the benchmark
+    /// runner does not make itself (a ReadyToRun publish of the benchmarks, run in a fresh process).
+    /// </summary>
+    public static double RunOnce(int tapAfterFrames)
     {
         using var game = new TitleToLobbyDriver("title-lobby");
-        game.Run(TapAfterFrames);
-        Console.WriteLine($"// tap after {TapAfterFrames} frames; first title frame {game.FirstFrame}");
+        game.Run(tapAfterFrames);
+        Console.WriteLine($"// tap after {tapAfterFrames} frames; first title frame {game.FirstFrame}");
         foreach (var phase in new[] { game.Boot, game.Waiting, game.Lobby })
         {
             Console.WriteLine($"// {phase}");
