@@ -78,13 +78,15 @@ public sealed partial class VexaGameManager
         LoadingValue += 0.1f;
         yield return null;
 
-        // 6. the first staircase
+        // 6. the first staircase, a frame of its own
         Boot_Stage();
         LoadingValue += 0.3f;
+        yield return null;
 
-        // 7. the challenge opponent
+        // 7. the challenge opponent, a frame of its own
         Boot_Opponent();
         LoadingValue += 0.1f;
+        yield return null;
 
         // 8. run state, ads, particles
         Boot_RunState();
