@@ -270,7 +270,9 @@ public sealed class WindowRunTests : IDisposable
         bytes[bytes.Length / 2] ^= 0x04;
         File.WriteAllBytes(table, bytes);
         string scriptPath = Path.Combine(_temp, "ok.txt");
-        File.WriteAllText(scriptPath, "90 press Btn_OK\n");
+        // the tables are read on a worker while the title draws, so the frame the message comes in follows the
+        // machine's speed: the press comes late enough for a loaded machine
+        File.WriteAllText(scriptPath, "240 press Btn_OK\n");
 
         using var x = new XvfbServer();
         using var game = new GameProcess(Path.Combine(copy, OperatingSystem.IsWindows() ? "TarnVexa.exe" : "TarnVexa"), x.Display, DataDir, new Dictionary<string, string?>(),
