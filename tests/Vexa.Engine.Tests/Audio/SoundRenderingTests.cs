@@ -48,6 +48,32 @@ public class SoundRenderingTests
     }
 
     [Fact]
+    public void Songs_made_one_after_another_in_one_scratch_sound_as_each_made_alone()
+    {
+        // the game's own songs (each with an echoed track), longest first, then shorter ones, then the first again
+        string folder = new GameSoundsFixtureFolder().Music;
+        var songs = new[] { "bgm8", "bgm0", "bgm3", "bgm8" }
+            .Select(name => SoundDefinitionReader.Parse(name, File.ReadAllText(Path.Combine(folder, name + ".json"))))
+            .ToArray();
+        var scratch = new SongScratch();
+
+        foreach (var song in songs)
+            Assert.Equal(SoundRenderer.Render(song).CopySamples(), SoundRenderer.Render(song, scratch).CopySamples());
+    }
+
+    private sealed class GameSoundsFixtureFolder
+    {
+        public string Music { get; }
+
+        public GameSoundsFixtureFolder()
+        {
+            string? dir = AppContext.BaseDirectory;
+            while (dir != null && !File.Exists(Path.Combine(dir, "TarnVexa.slnx"))) dir = Path.GetDirectoryName(dir);
+            Music = Path.Combine(dir ?? throw new DirectoryNotFoundException("repository root"), "assets", "sounds", "music");
+        }
+    }
+
+    [Fact]
     public void Noisy_instruments_are_deterministic_too()
     {
         string json = Song(140, 1, "x x x x x x x x", instrument: "snare");

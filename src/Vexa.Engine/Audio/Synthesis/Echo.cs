@@ -31,12 +31,16 @@ public static class Echo
     }
 
     /// <summary>Ping-pong stereo echo in place: the first repeat on the left, the next on the right, and so on.</summary>
-    public static void ApplyPingPong(Span<float> interleaved, int delayFrames, float feedback, float mix, bool cyclic)
+    public static void ApplyPingPong(Span<float> interleaved, int delayFrames, float feedback, float mix, bool cyclic) =>
+        ApplyPingPong(interleaved, delayFrames, feedback, mix, cyclic, null);
+
+    /// <param name="scratch">Room for the wet signal, reused between calls (grown when short); none allocates it.</param>
+    public static void ApplyPingPong(Span<float> interleaved, int delayFrames, float feedback, float mix, bool cyclic, SongScratch? scratch)
     {
         int n = interleaved.Length / 2;
         if (n == 0 || delayFrames <= 0 || mix == 0) return;
         feedback = Math.Clamp(feedback, 0f, 0.95f);
-        var wet = new float[n * 2];
+        Span<float> wet = scratch != null ? SongScratch.Cleared(ref scratch.Wet, n * 2) : new float[n * 2];
         int passes = cyclic ? 2 : 1;
         for (int pass = 0; pass < passes; pass++)
         {

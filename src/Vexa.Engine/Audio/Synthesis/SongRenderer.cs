@@ -15,6 +15,17 @@ public static class SongRenderer
 
     public static float[] Render(SongDefinition song)
     {
+        float[] mix = Render(song, null, out int samples);
+        return mix.Length == samples ? mix : mix[..samples];
+    }
+
+    /// <summary>
+    /// Renders into <paramref name="scratch"/>'s buffers (grown when short) when one is given, so that a worker making
+    /// one song after another allocates nothing per song: the song is the first <paramref name="samples"/> of the
+    /// array returned, which is the scratch's until the next render.
+    /// </summary>
+    public static float[] Render(SongDefinition song, SongScratch? scratch, out int samples)
+    {
         int barFrames = BarsFrames(song);
         double stepFrames = song.BarsSeconds * SampleRate / song.TotalSteps;
         double stepSeconds = song.BarsSeconds / song.TotalSteps;
@@ -30,12 +41,22 @@ public static class SongRenderer
             length = end;
         }
 
-        var mix = new float[length * 2];
-        float[] scratch = Array.Empty<float>();
+        samples = length * 2;
+        float[] mix = scratch != null ? SongScratch.ClearedArray(ref scratch.Mix, length * 2) : new float[length * 2];
+        float[] noteBuffer = Array.Empty<float>();
+        float[]? echoTarget = null;
         for (int t = 0; t < song.Tracks.Count; t++)
         {
             SongTrack track = song.Tracks[t];
-            float[] target = track.Echo != null ? new float[length * 2] : mix;
+            float[] target = mix;
+            if (track.Echo != null)
+            {
+                // one track buffer for every echoed track of the song (and, with a scratch, of every song)
+                if (scratch != null) echoTarget = SongScratch.ClearedArray(ref scratch.Track, length * 2);
+                else if (echoTarget == null) echoTarget = new float[length * 2];
+                else Array.Clear(echoTarget, 0, length * 2);
+                target = echoTarget;
+            }
             PanGains(track.Pan, out float gl, out float gr);
             gl *= track.Volume;
             gr *= track.Volume;
@@ -45,8 +66,8 @@ public static class SongRenderer
                 NoteEvent note = track.Notes[n];
                 double gate = Gate(track, note, stepSeconds);
                 int frames = NoteRenderer.FrameCount(track.Instrument, gate, SampleRate);
-                if (scratch.Length < frames) scratch = new float[Math.Max(frames, scratch.Length * 2)];
-                Span<float> buffer = scratch.AsSpan(0, frames);
+                if (noteBuffer.Length < frames) noteBuffer = new float[Math.Max(frames, noteBuffer.Length * 2)];
+                Span<float> buffer = noteBuffer.AsSpan(0, frames);
                 buffer.Clear();
                 var request = new NoteRequest(Pitch.MidiToHz(note.Midi + track.Transpose), gate, note.Velocity,
                     Seed: Seed(t, n));
@@ -70,8 +91,8 @@ public static class SongRenderer
             if (track.Echo is { } echo)
             {
                 int delay = (int)Math.Round(echo.DelayAt(song.Tempo) * SampleRate);
-                Echo.ApplyPingPong(target, delay, echo.Feedback, echo.Mix, song.Loop);
-                for (int i = 0; i < mix.Length; i++) mix[i] += target[i];
+                Echo.ApplyPingPong(target.AsSpan(0, length * 2), delay, echo.Feedback, echo.Mix, song.Loop, scratch);
+                for (int i = 0; i < length * 2; i++) mix[i] += target[i];
             }
         }
         return mix;

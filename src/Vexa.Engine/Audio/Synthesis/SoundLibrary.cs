@@ -168,13 +168,14 @@ public sealed class SoundLibrary
         return Task.Run(() =>
         {
             int made = 0;
+            var scratch = new SongScratch(); // one set of render buffers for all the songs, dropped at the end
             foreach (var entry in order)
             {
                 if (cancel.IsCancellationRequested) break;
                 lock (entry)
                 {
                     if (entry.Clip != null || _cache.Holds(entry.Definition)) continue;
-                    var clip = SoundRenderer.Render(entry.Definition);
+                    var clip = SoundRenderer.Render(entry.Definition, scratch);
                     Interlocked.Increment(ref _rendered);
                     made++;
                     Keep(entry.Definition, clip);

@@ -9,29 +9,34 @@ public static class SoundRenderer
     /// </summary>
     public const string Version = "synth-1";
 
-    public static AudioClip Render(SoundDefinition definition)
+    /// <param name="scratch">Float buffers a song is rendered in, reused from render to render (one thread at a time).</param>
+    public static AudioClip Render(SoundDefinition definition, SongScratch? scratch = null)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        float[] samples;
-        int channels;
+        float[] buffer;
+        int channels, count;
         switch (definition)
         {
             case SongDefinition song:
-                samples = SongRenderer.Render(song);
+                buffer = SongRenderer.Render(song, scratch, out count);
                 channels = 2;
                 break;
             case EffectDefinition effect:
-                samples = EffectRenderer.Render(effect);
+                buffer = EffectRenderer.Render(effect);
+                count = buffer.Length;
                 channels = 1;
                 break;
             default:
                 throw new ArgumentException($"Unknown definition {definition.GetType().Name}.", nameof(definition));
         }
+        Span<float> samples = buffer.AsSpan(0, count);
         ApplyLevel(samples, definition);
-        return new AudioClip(definition.Name, samples, channels, AudioFormat.SampleRate);
+        var pcm = new short[count];
+        for (int i = 0; i < count; i++) pcm[i] = AudioClip.ToPcm16(samples[i]);
+        return new AudioClip(definition.Name, pcm, channels, AudioFormat.SampleRate);
     }
 
-    private static void ApplyLevel(float[] samples, SoundDefinition definition)
+    private static void ApplyLevel(Span<float> samples, SoundDefinition definition)
     {
         float gain = definition.Gain;
         if (definition.PeakDb is { } peakDb)
