@@ -63,7 +63,11 @@ public class SceneBenchmarks
         // that takes it, so every boot runs the same frames
         headless.Step(1);
         VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60));
-        for (int frame = 0; frame < 30 && !(VexaGameManager.Instance?.LoadComplete ?? true); frame++) headless.Step(1);
+        for (int frame = 0; frame < 30 && !(VexaGameManager.Instance?.LoadComplete ?? true); frame++)
+        {
+            VexaGameManager.Instance?.DataReading?.Wait(TimeSpan.FromSeconds(60));
+            headless.Step(1);
+        }
         VexaGameManager.Instance?.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
         headless.Step(2);
         headless.Tap(new System.Numerics.Vector2(640, 360));

@@ -41,7 +41,7 @@ public sealed partial class DataManager
         if (option.Accessibility != null)
         {
             _Accessibility = option.Accessibility;
-            AccessibilityChanged?.Invoke();
+            if (!Hold_AccessibilityChange()) AccessibilityChanged?.Invoke();
         }
         if (option.Window != null) _Window = option.Window;
     }

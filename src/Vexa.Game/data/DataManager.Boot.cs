@@ -23,6 +23,14 @@ public sealed partial class DataManager
     /// </summary>
     public override void OnInit()
     {
+        Prepare_Reading();
+        Read_TablesAndSave();
+        Finish_Reading();
+    }
+
+    /// <summary>What comes before the reading: the save cipher, the empty ability sums and the table reader.</summary>
+    private void Prepare_Reading()
+    {
         Connect_DataKitWarnings();
         var cipher = new AES256();
         cipher.Key = KeyText.FusionString(PrimaryKey, SecondaryKey);
@@ -30,8 +38,20 @@ public sealed partial class DataManager
 
         Init_Calc();
         Init_StreamingAssets();
+        Start_ReadCount();
+    }
+
+    /// <summary>The reading itself: every table, then the save file. Touches nothing but this service's own fields.</summary>
+    private void Read_TablesAndSave()
+    {
         Get_TableDatas();
         Load_UserData();
+        Count_FileRead();
+    }
+
+    /// <summary>What follows the reading: a new player's language (saved, and told to the texts on screen), then the ability sums.</summary>
+    private void Finish_Reading()
+    {
         Set_FirstStartLanguage();
         Update_AbilityAll();
     }

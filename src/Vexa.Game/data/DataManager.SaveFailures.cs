@@ -24,6 +24,12 @@ public sealed partial class DataManager
         var report = new SaveFailure(cause, detail, SavePath);
         LastSaveFailure = report;
         SaveFailureCount++;
+        if (Hold_SaveFailure(report)) return;
+        Tell_SaveFailure(report);
+    }
+
+    private void Tell_SaveFailure(SaveFailure report)
+    {
         try
         {
             SaveFailed?.Invoke(report);

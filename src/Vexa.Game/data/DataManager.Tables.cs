@@ -27,7 +27,12 @@ public sealed partial class DataManager
         Read_TableManifest();
         foreach (var name in fileNames)
         {
-            if (!Check_TableFile(name)) continue;
+            if (!Check_TableFile(name))
+            {
+                Count_FileRead();
+                continue;
+            }
+
             try
             {
                 _tableLoaded = false;
@@ -38,6 +43,10 @@ public sealed partial class DataManager
             {
                 // one broken table must not keep the others from loading
                 Fail_Table(name, $"it does not load ({e.GetType().Name}: {e.Message})");
+            }
+            finally
+            {
+                Count_FileRead();
             }
         }
     }

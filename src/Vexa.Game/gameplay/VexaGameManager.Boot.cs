@@ -53,10 +53,18 @@ public sealed partial class VexaGameManager
         Boot_Platform();
         LoadingValue += 0.1f;
 
-        // 3. data service (tables and the save file), then sign-in when the player chose it
-        Boot_Data();
-        LoadingValue += 0.1f;
-        yield return null;
+        // 3. data service: the tables and the save file are read on a worker while the title draws (the gauge
+        // follows the files read), then sign-in when the player chose it
+        var dataRead = Boot_BeginData();
+        float dataStart = LoadingValue;
+        do
+        {
+            LoadingValue = dataStart + 0.1f * (DataManager.Instance?.ReadingProgress ?? 1f);
+            yield return null;
+        } while (dataRead is { IsCompleted: false });
+
+        Boot_FinishData(dataRead);
+        LoadingValue = dataStart + 0.1f;
 
         // 4. page manager and the data service's hooks, then the player's language
         PageManager.Instance?.Init();

@@ -39,19 +39,6 @@ public sealed partial class VexaGameManager
         PlatformManager.Instance?.Init();
     }
 
-    /// <summary>The data service: tables and the save file; its outside services first, so the save knows the device.</summary>
-    private void Boot_Data()
-    {
-        if (DataManager.Instance is not { } data) return;
-        data.LinkOpener = Context.Links;
-        data.DeviceInfo = Context.Device;
-        data.Analytics = Context.Analytics;
-        data.PlatformKeys = PlatformManager.Instance;
-        data.Init();
-        // the player's wish to be signed in is kept in the save
-        if (data.Is_GPGS_Sign) PlatformManager.Instance?.SignIn(null);
-    }
-
     /// <summary>The data service's class-wide hooks and what the UI kit asks of the rest of the game.</summary>
     private void Boot_DataHooks()
     {

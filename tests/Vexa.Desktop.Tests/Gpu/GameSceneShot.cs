@@ -50,7 +50,11 @@ internal sealed class GameSceneShot : IDisposable
         // read and the date check's answer or failure is in before the frames that take them)
         Headless.Step(1);
         VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60));
-        for (int frame = 0; frame < 30 && !Parts.GameManager.LoadComplete; frame++) Headless.Step(1);
+        for (int frame = 0; frame < 30 && !Parts.GameManager.LoadComplete; frame++)
+        {
+            Parts.GameManager.DataReading?.Wait(TimeSpan.FromSeconds(60));
+            Headless.Step(1);
+        }
         Parts.GameManager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10));
         Headless.Step(2);
         if (titleShot != null) Draw(titleShot);

@@ -50,8 +50,29 @@ public sealed class DataServiceFixture : IDisposable
     /// <summary>The store timer the next booted service keeps its advertisement values in.</summary>
     public IStoreAdTimer StoreAdTimer { get; set; } = new StoreAdTimerState();
 
-    /// <summary>Packs the tables and boots a new service (replacing one booted before).</summary>
-    public DataManager Boot(Action<Dictionary<string, byte[]>>? editPacked = null)
+    /// <summary>The device the next booted service reports (none: a new player keeps Korean).</summary>
+    public IDeviceInfo? Device { get; set; }
+
+    /// <summary>Packs the tables and boots a new service (replacing one booted before), as <c>Init</c> does or, with
+    /// <paramref name="onWorker"/>, reading on a worker thread as the game's boot does.</summary>
+    public DataManager Boot(Action<Dictionary<string, byte[]>>? editPacked = null, bool onWorker = false) =>
+        BootWith(service =>
+        {
+            if (onWorker)
+            {
+                var reading = service.Begin_InitOnWorker();
+                Assert.NotNull(reading);
+                Assert.True(reading.Wait(TimeSpan.FromSeconds(60)), "the reading did not end");
+                Assert.True(service.Finish_InitOnWorker(reading), "the data service did not boot");
+            }
+            else
+            {
+                Assert.True(service.Init(), "the data service did not boot");
+            }
+        }, editPacked);
+
+    /// <summary>Packs the tables and makes a new service (replacing one booted before); <paramref name="start"/> boots it.</summary>
+    public DataManager BootWith(Action<DataManager> start, Action<Dictionary<string, byte[]>>? editPacked = null)
     {
         _packed = Tables.Pack();
         editPacked?.Invoke(_packed);
@@ -66,7 +87,8 @@ public sealed class DataServiceFixture : IDisposable
         service.StoreAdTimer = StoreAdTimer;
         service.TableAssetReader = name => packed.TryGetValue(name, out var bytes) ? bytes : null;
         service.Storage = Storage;
-        Assert.True(service.Init(), "the data service did not boot");
+        service.DeviceInfo = Device;
+        start(service);
         Service = service;
         return service;
     }

@@ -9,7 +9,11 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture() => Log.MessageReceived += OnMessage;
 
-    private void OnMessage(LogLevel level, string message, string stackTrace) => Messages.Add((level, message));
+    // worker threads log too (the boot's reading, the packs): their lines are added one at a time
+    private void OnMessage(LogLevel level, string message, string stackTrace)
+    {
+        lock (Messages) Messages.Add((level, message));
+    }
 
     public IEnumerable<string> Texts => Messages.Select(m => m.Message);
 

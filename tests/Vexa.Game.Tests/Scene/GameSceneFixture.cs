@@ -150,7 +150,11 @@ public sealed class GameSceneFixture : IDisposable
     {
         Headless.Step(1);
         WaitPacks();
-        for (int frame = 0; frame < MaxBootFrames && !Manager.LoadComplete; frame++) Headless.Step(1);
+        for (int frame = 0; frame < MaxBootFrames && !Manager.LoadComplete; frame++)
+        {
+            WaitDataRead();
+            Headless.Step(1);
+        }
         WaitNetworkDate();
         Headless.Step(2);
     }
@@ -160,6 +164,9 @@ public sealed class GameSceneFixture : IDisposable
 
     /// <summary>Waits (in wall time, no frame passing) until the packs' reading begun by the boot is done.</summary>
     public bool WaitPacks() => VexaPackageManager.Instance?.Begin_Reading()?.Wait(TimeSpan.FromSeconds(60)) ?? true;
+
+    /// <summary>Waits (in wall time, no frame passing) until the data service's reading begun by the boot, if any, is done.</summary>
+    public bool WaitDataRead() => Manager.DataReading?.Wait(TimeSpan.FromSeconds(60)) ?? true;
 
     /// <summary>Waits (in wall time, no frame passing) until the boot's date check has its answer or its failure.</summary>
     public bool WaitNetworkDate() => Manager.NetworkDateRequest?.Wait(TimeSpan.FromSeconds(10)) ?? true;

@@ -35,7 +35,7 @@ public sealed class SilentTimeServerBootTests
 
         // the local loading completes the gauge while the server stays silent
         game.WaitPacks();
-        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) game.Headless.Step(1);
+        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) StepAfterDataRead(game);
         double loaded = wall.Elapsed.TotalMilliseconds;
         Assert.True(game.Manager.LoadComplete);
         Assert.True(game.Manager.IsNetworkDatePending);
@@ -108,7 +108,7 @@ public sealed class SilentTimeServerBootTests
         using var game = new GameSceneFixture(timeServerPort: server.Port, receiveTimeoutMs: 5000);
         game.Headless.Step(1);
         game.WaitPacks();
-        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) game.Headless.Step(1);
+        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && !game.Manager.LoadComplete; frame++) StepAfterDataRead(game);
         game.Headless.Step(2);
         game.Headless.Tap(new Vector2(640, 360));
         game.Headless.Step(2);
@@ -155,5 +155,12 @@ public sealed class SilentTimeServerBootTests
         }
 
         Assert.Equal(GameSceneFixture.ServerTime, user.LastPlayTime, TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>One boot frame, after the data service's reading (a worker's, in wall time) is done.</summary>
+    private static void StepAfterDataRead(GameSceneFixture game)
+    {
+        game.WaitDataRead();
+        game.Headless.Step(1);
     }
 }
