@@ -50,18 +50,6 @@ public sealed class UiSpriteCache
         return decoded;
     }
 
-    /// <summary>
-    /// Lets the pictures of a folder that <paramref name="unwanted"/> picks drop their decoded pixels (they are decoded
-    /// again if ever drawn). Gives how many were dropped.
-    /// </summary>
-    public int Release(string relativeFolder, Func<string, bool> unwanted)
-    {
-        int released = 0;
-        foreach (var sprite in Pictures(relativeFolder))
-            if (sprite.Texture.PixelsHeld && unwanted(sprite.Name) && sprite.Texture.ReleasePixels()) released++;
-        return released;
-    }
-
     /// <summary>The pictures of a folder (listing it on first use), in name order.</summary>
     public IReadOnlyList<Sprite> Pictures(string relativeFolder)
     {
