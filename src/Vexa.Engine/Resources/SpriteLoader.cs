@@ -86,30 +86,14 @@ public static class SpriteLoader
     /// Every PNG of a folder of the packaged assets, each decoded only when its pixels are first needed (see
     /// <see cref="TextureData.DecodedOnDemand"/>): only the file's header is read now, for the picture's size.
     /// </summary>
-    public static IReadOnlyList<Sprite> LoadFolderDecodedOnDemand(PackagedAssets assets, string relativeFolder)
-    {
-        var folder = relativeFolder.TrimEnd('/');
-        var settingsPath = folder.Length == 0 ? SettingsFileName : folder + "/" + SettingsFileName;
-        var settings = assets.Exists(settingsPath) ? ParseSettings(assets.ReadAllText(settingsPath), settingsPath) : null;
-        var sprites = new List<Sprite>();
-        foreach (var file in assets.ListFiles(folder, "*.png"))
+    public static IReadOnlyList<Sprite> LoadFolderDecodedOnDemand(PackagedAssets assets, string relativeFolder) =>
+        LoadEachPicture(assets, relativeFolder, (file, name, set) =>
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            try
-            {
-                var info = ReadSize(assets.ReadAllBytes(file));
-                var texture = TextureData.DecodedOnDemand(name, info.Width, info.Height, () => DecodePixels(assets.ReadAllBytes(file)));
-                var set = settings?.GetValueOrDefault(name) ?? new SpriteSettings();
-                sprites.Add(new Sprite(name, texture, null, set.Pivot, set.Border, set.PixelsPerUnit));
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"Sprite '{file}' could not be read: {e.Message}");
-            }
-        }
-
-        return sprites;
-    }
+            var info = ReadSize(assets.ReadAllBytes(file));
+            var texture = TextureData.DecodedOnDemand(name, info.Width, info.Height, () => DecodePixels(assets.ReadAllBytes(file)));
+            set ??= new SpriteSettings();
+            return new Sprite(name, texture, null, set.Pivot, set.Border, set.PixelsPerUnit);
+        });
 
     private static ImageInfo ReadSize(byte[] bytes)
     {
@@ -118,7 +102,14 @@ public static class SpriteLoader
     }
 
     /// <summary>Every PNG of a folder of the packaged assets.</summary>
-    public static IReadOnlyList<Sprite> LoadFolder(PackagedAssets assets, string relativeFolder)
+    public static IReadOnlyList<Sprite> LoadFolder(PackagedAssets assets, string relativeFolder) =>
+        LoadEachPicture(assets, relativeFolder, (file, name, set) => LoadSprite(assets.ReadAllBytes(file), name, set, () => assets.ReadAllBytes(file)));
+
+    /// <summary>
+    /// Makes a sprite of every PNG of a packaged folder with its entry of the folder's sprites.json; a picture that
+    /// cannot be read is left out with a warning.
+    /// </summary>
+    private static List<Sprite> LoadEachPicture(PackagedAssets assets, string relativeFolder, Func<string, string, SpriteSettings?, Sprite> make)
     {
         var folder = relativeFolder.TrimEnd('/');
         var settingsPath = folder.Length == 0 ? SettingsFileName : folder + "/" + SettingsFileName;
@@ -129,7 +120,7 @@ public static class SpriteLoader
             var name = Path.GetFileNameWithoutExtension(file);
             try
             {
-                sprites.Add(LoadSprite(assets.ReadAllBytes(file), name, settings?.GetValueOrDefault(name), () => assets.ReadAllBytes(file)));
+                sprites.Add(make(file, name, settings?.GetValueOrDefault(name)));
             }
             catch (Exception e)
             {

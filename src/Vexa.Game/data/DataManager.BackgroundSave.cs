@@ -79,6 +79,7 @@ public sealed partial class DataManager
     private SaveWriter? Hand_SaveToWriter()
     {
         _savePending = false;
+        if (Defer_SaveWhileReading()) return null;
         lock (Synclock)
         {
             DeliverSaveOutcomes();

@@ -12,6 +12,9 @@ namespace Vexa.Game;
 public sealed partial class DataManager
 {
     private volatile bool _readingOnWorker;
+
+    // a save was asked for while the worker read the save: it is written once the reading is done
+    private bool _saveAfterReading;
     private readonly List<SaveFailure> _heldSaveFailures = new();
     private bool _heldAccessibilityChange;
     private int _filesRead;
@@ -77,6 +80,25 @@ public sealed partial class DataManager
         }
 
         IsInited = true;
+        if (_saveAfterReading)
+        {
+            _saveAfterReading = false;
+            Save_UserData();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// While the worker reads the save, the progress in this service is not the player's yet (it is filled in
+    /// part by part): nothing is sealed then, or the half-read record would be written over the player's file.
+    /// The ask waits until the reading is done; true when it waits.
+    /// </summary>
+    private bool Defer_SaveWhileReading()
+    {
+        if (!_readingOnWorker) return false;
+        if (!_saveAfterReading) Log.Info("Save_UserData: asked for while the save is being read; it is written once the reading is done.");
+        _saveAfterReading = true;
         return true;
     }
 

@@ -62,6 +62,7 @@ public sealed partial class DataManager
     /// </summary>
     private bool Write_UserData()
     {
+        if (Defer_SaveWhileReading()) return false;
         lock (Synclock)
         {
             _writer?.DropWaitingAndWait();

@@ -64,6 +64,31 @@ public sealed class TitleWhileReadingTests
     }
 
     [Fact]
+    public void A_save_asked_for_while_the_save_is_read_waits_for_the_reading_instead_of_writing_a_half_read_record()
+    {
+        var storage = new GatedSaveStorage();
+        using var game = new GameSceneFixture(storage: storage);
+        game.Headless.Step(1);
+        game.WaitPacks();
+        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && game.Manager.DataReading == null; frame++) game.Headless.Step(1);
+        Assert.True(storage.WaitUntilReached(), "the reading never looked for the save");
+
+        var data = DataManager.Instance!;
+        var savePath = Path.Combine(game.DataFolder, DataManager.SaveFileName);
+        Assert.False(data.Save_UserData_Now());
+        game.Headless.Step(1);
+        data.WaitForSaves();
+        Assert.False(File.Exists(savePath));
+
+        storage.Open();
+        game.Boot();
+        data.WaitForSaves();
+        Assert.True(data.IsInited);
+        Assert.True(File.Exists(savePath));
+        Assert.Contains(game.Log.Texts, m => m.StartsWith("Save_UserData: asked for while the save is being read"));
+    }
+
+    [Fact]
     public void A_new_players_record_that_cannot_be_written_during_the_reading_is_told_in_the_lobby()
     {
         var storage = new FaultyStorage { WritesDenied = true };
