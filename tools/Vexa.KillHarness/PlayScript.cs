@@ -20,11 +20,13 @@ public static class PlayScript
 
     public static string Build()
     {
+        // the boot reads its files while the title keeps drawing (about 45 frames on a warm start, up to 120 on a
+        // first one while the songs render), so the title is tapped once the loading has surely ended
         var s = new StringBuilder();
-        s.AppendLine("30 tap 640 360");   // the title
-        s.AppendLine("55 tap 640 478");   // OK on the notice that the time server did not answer
-        s.AppendLine("75 tap 700 570");   // the endless button
-        int frame = 100;
+        s.AppendLine("130 tap 640 360");  // the title
+        s.AppendLine("155 tap 640 478");  // OK on the notice that the time server did not answer
+        s.AppendLine("175 tap 700 570");  // the endless button
+        int frame = 200;
         foreach (char c in FirstRunStairs)
         {
             s.AppendLine($"{frame} key {(c == 'L' ? "Left" : "Right")}");
