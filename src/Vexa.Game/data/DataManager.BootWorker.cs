@@ -44,7 +44,7 @@ public sealed partial class DataManager
         }
         catch (Exception e)
         {
-            Log.Warning($"Init of {nameof(DataManager)} failed: {e.GetType().Name}: {e.Message}");
+            Log_InitFailure(e);
             return null;
         }
 
@@ -65,7 +65,7 @@ public sealed partial class DataManager
         Tell_HeldChanges();
         if (reading.Exception?.GetBaseException() is { } failure)
         {
-            Log.Warning($"Init of {nameof(DataManager)} failed: {failure.GetType().Name}: {failure.Message}");
+            Log_InitFailure(failure);
             return false;
         }
 
@@ -75,7 +75,7 @@ public sealed partial class DataManager
         }
         catch (Exception e)
         {
-            Log.Warning($"Init of {nameof(DataManager)} failed: {e.GetType().Name}: {e.Message}");
+            Log_InitFailure(e);
             return false;
         }
 

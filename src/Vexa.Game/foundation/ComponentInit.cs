@@ -23,13 +23,16 @@ public abstract class ComponentInit : Component, IComponentInit
         catch (Exception e)
         {
             // a failed preparation is retried by the next Init; the log keeps the reason
-            Log.Warning($"Init of {GetType().Name} failed: {e.GetType().Name}: {e.Message}");
+            Log_InitFailure(e);
             return false;
         }
 
         IsInited = true;
         return true;
     }
+
+    /// <summary>The log line of a failed preparation, naming the object and the cause.</summary>
+    protected void Log_InitFailure(Exception e) => Log.Warning($"Init of {GetType().Name} failed: {e.GetType().Name}: {e.Message}");
 
     /// <summary>Each subclass puts its preparation here.</summary>
     public virtual void OnInit()
