@@ -113,6 +113,8 @@ public static class VexaScene
         context ??= new GameContext();
         host.MakeCurrent();
         host.SetService(context);
+        // the title's first label with text needs the font a few frames from now: it is found and opened meanwhile
+        if (showTitleFirst) _ = FontLibrary.BeginLoading();
 
         // camera
         // the camera stands back on z, so its start position is never the zero vector that means "not captured yet"
