@@ -88,7 +88,7 @@ public sealed class GameSceneFixture : IDisposable
         {
             var rest = VexaScene.BuildTitleFirst(Headless.Host, Headless.Host.GetMixer(), Context);
             titleFirst(Headless);
-            Parts = rest();
+            Parts = rest.Finish();
         }
         // the start-up notice only where a test asks for it: its campaign is over for every other test
         if (!notice) Parts.GameManager.popupEvent_EndTime = DateTime.MinValue;
