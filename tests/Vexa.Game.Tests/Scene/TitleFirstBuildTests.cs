@@ -60,6 +60,20 @@ public sealed class TitleFirstBuildTests
     }
 
     [Fact]
+    public void The_rest_made_a_piece_a_frame_with_frames_ticked_between_boots_the_same_lobby()
+    {
+        using var game = new GameSceneFixture(titleFirst: _ => { }, restAPieceAFrame: true);
+        Assert.True(game.Title.isHierarchyActiveated);
+        Assert.Same(game.Pages.Node, game.Parts.Ui.Node.GetChild(0));
+        Assert.True(game.Title.Node.GetSiblingIndex() < game.Parts.Console.Node.GetSiblingIndex());
+
+        game.EnterLobby();
+        Assert.True(game.Manager.LoadComplete);
+        Assert.True(game.IsShowing(E_PageName.Interface));
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void A_logo_lettering_not_decoded_yet_is_shown_once_its_worker_has_decoded_it()
     {
         using var game = new GameSceneFixture(titleFirst: _ => { }, chosenLanguage: Vexa_Data.E_CountryCode.JPN);
