@@ -41,8 +41,14 @@ public sealed class PixelPacker
     public static byte[] Open(byte[] packed, int length)
     {
         var pixels = new byte[length];
-        int opened = LZ4Codec.Decode(packed, 0, packed.Length, pixels, 0, length);
-        if (opened != length) throw new InvalidDataException($"Packed pixels opened to {opened} bytes, not {length}.");
+        OpenInto(packed, pixels);
         return pixels;
+    }
+
+    /// <summary>Opens a packed block into <paramref name="into"/>, which it must fill exactly.</summary>
+    public static void OpenInto(byte[] packed, Span<byte> into)
+    {
+        int opened = LZ4Codec.Decode(packed, into);
+        if (opened != into.Length) throw new InvalidDataException($"Packed pixels opened to {opened} bytes, not {into.Length}.");
     }
 }

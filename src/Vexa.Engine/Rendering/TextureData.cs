@@ -153,6 +153,42 @@ public sealed class TextureData
         return true;
     }
 
+    /// <summary>
+    /// For a backend's first upload of a picture that can be made again and whose pixels are not held: writes them
+    /// into <paramref name="into"/> (exactly their size) from the packed block or straight from the file, keeping
+    /// none, and gives true; false, writing nothing, otherwise (the backend reads <see cref="Pixels"/> then).
+    /// A file that fails writes a transparent picture, as <see cref="Pixels"/> would give.
+    /// </summary>
+    public bool WritePixelsInto(Span<byte> into)
+    {
+        if (_reload == null || Format != TextureFormat.Rgba8 || into.Length != Width * Height * 4) return false;
+        lock (_reloadGate)
+        {
+            if (_pixels != null) return false;
+            if (_packed is { } packed)
+            {
+                PixelPacker.OpenInto(packed, into);
+                return true;
+            }
+
+            if (_decodeInto != null)
+            {
+                try
+                {
+                    _decodeInto(into);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+                {
+                    // the general path tells it, and shows the picture transparent
+                }
+            }
+
+            ReadFromSource().CopyTo(into);
+            return true;
+        }
+    }
+
     private byte[] Reload()
     {
         lock (_reloadGate)
