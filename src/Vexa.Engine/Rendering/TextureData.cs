@@ -116,6 +116,9 @@ public sealed class TextureData
     /// <summary>The pixels wait packed (<see cref="Pack"/>), not yet opened.</summary>
     public bool IsPacked => Volatile.Read(ref _packed) != null;
 
+    /// <summary>Nothing is left to decode before the picture draws: its pixels are held or packed, or the backend holds it.</summary>
+    public bool IsPrepared => PixelsHeld || IsPacked || BackendHasCopy;
+
     /// <summary>Bytes of the packed block while the pixels wait packed, else 0.</summary>
     public int PackedLength => Volatile.Read(ref _packed)?.Length ?? 0;
 

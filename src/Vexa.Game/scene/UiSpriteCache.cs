@@ -55,7 +55,7 @@ public sealed class UiSpriteCache
         foreach (var sprite in Pictures(relativeFolder))
         {
             var texture = sprite.Texture;
-            if (texture.PixelsHeld || texture.IsPacked || texture.BackendHasCopy || (wanted != null && !wanted(sprite.Name))) continue;
+            if (texture.IsPrepared || (wanted != null && !wanted(sprite.Name))) continue;
             if (packer != null) texture.Pack(packer);
             else texture.Decode();
             done++;

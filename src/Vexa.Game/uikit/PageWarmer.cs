@@ -124,7 +124,7 @@ public sealed class PageWarmer : Component
         page.Node.GetComponentsInChildren(_images, includeInactive: true);
         var textures = new List<TextureData>();
         foreach (var image in _images)
-            if (image.Sprite?.Texture is { PixelsHeld: false, IsPacked: false, BackendHasCopy: false, CanReleasePixels: true } texture && !textures.Contains(texture)) textures.Add(texture);
+            if (image.Sprite?.Texture is { IsPrepared: false, CanReleasePixels: true } texture && !textures.Contains(texture)) textures.Add(texture);
         _images.Clear();
         if (textures.Count == 0) return;
         var before = _held;
