@@ -9,12 +9,12 @@ namespace Vexa.Desktop;
 public sealed class EngineFrameClient : IFrameClient
 {
     private readonly EngineHost _host;
-    private Action? _afterFirstFrame;
+    private Func<bool>? _afterFirstFrame;
     private bool _rendered;
     private readonly FrameHitchTrace? _hitches = FrameHitchTrace.CreateIfTracing();
 
-    /// <param name="afterFirstFrame">Run once, at the first tick after a picture was rendered (see <see cref="SceneContext.AfterFirstFrame"/>).</param>
-    public EngineFrameClient(EngineHost host, AudioMixer mixer, Action? afterFirstFrame = null)
+    /// <param name="afterFirstFrame">Run at each tick from the first after a picture was rendered until it answers true (see <see cref="SceneContext.AfterFirstFrame"/>).</param>
+    public EngineFrameClient(EngineHost host, AudioMixer mixer, Func<bool>? afterFirstFrame = null)
     {
         _host = host;
         Mixer = mixer;
@@ -33,9 +33,16 @@ public sealed class EngineFrameClient : IFrameClient
         if (_rendered && _afterFirstFrame is { } rest)
         {
             // outside the catch below: a scene that cannot be finished stops the start as a failed build does
-            _afterFirstFrame = null;
-            rest();
-            Vexa.Engine.StartupTrace.Mark("scene finished");
+            bool whole = true;
+            try
+            {
+                whole = rest();
+            }
+            finally
+            {
+                if (whole) _afterFirstFrame = null;
+            }
+            Vexa.Engine.StartupTrace.Mark(whole ? "scene finished" : "scene piece made");
         }
 
         try

@@ -16,7 +16,7 @@ public static class GameScene
     public static void Build(SceneContext context)
     {
         var rest = VexaScene.BuildTitleFirst(context.Host, context.Mixer, MakeContext(context));
-        context.AfterFirstFrame = () => rest();
+        context.AfterFirstFrame = rest.Step;
     }
 
     /// <summary>What the game gets from the desktop: the data folder, the assets beside the executable, the settings of the command line (seed, time server, language), the services.</summary>

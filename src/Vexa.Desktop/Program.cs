@@ -96,7 +96,7 @@ namespace Vexa.Desktop
         private static int RunWindow(LaunchOptions options, DesktopDataFolder dataFolder, RotatingFileLog logFile, SceneBuilder buildScene)
         {
             // the CJK font (a 19 MB collection, found through fontconfig) loads while the window opens
-            _ = Task.Run(() => _ = Vexa.Engine.Text.FontLibrary.Default);
+            _ = Vexa.Engine.Text.FontLibrary.BeginLoading();
             // the device id file, the system language and the log's first line are a worker's while the window opens
             var deviceReading = Task.Run(() =>
             {

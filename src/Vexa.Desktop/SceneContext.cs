@@ -12,9 +12,10 @@ public sealed class SceneContext
 
     /// <summary>
     /// What the builder leaves for after the window's first picture (the rest of a scene whose title was built
-    /// first): the window runs it once, in the update after that picture was presented.
+    /// first), a piece at a time: the window calls it once in each update from the one after that picture was
+    /// presented, until it answers true (the scene is whole).
     /// </summary>
-    public Action? AfterFirstFrame { get; set; }
+    public Func<bool>? AfterFirstFrame { get; set; }
 }
 
 /// <summary>Builds the main scene once the window, the engine and the services exist.</summary>

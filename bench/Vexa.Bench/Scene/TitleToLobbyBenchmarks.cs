@@ -28,6 +28,7 @@ public class TitleToLobbyBenchmarks
         using var game = new TitleToLobbyDriver("title-lobby");
         game.Run(tapAfterFrames);
         Console.WriteLine($"// tap after {tapAfterFrames} frames; first title frame {game.FirstFrame}");
+        foreach (var piece in game.RestFrames) Console.WriteLine($"// a piece of the scene made (in the boot): {piece}");
         foreach (var phase in new[] { game.Boot, game.Waiting, game.Lobby })
         {
             Console.WriteLine($"// {phase}");

@@ -12,7 +12,7 @@ namespace Vexa.Bench.Scene;
 
 /// <summary>
 /// The start of the game as the window runs it: the scene built title first (<see cref="VexaScene.BuildTitleFirst"/>,
-/// the rest after the first drawn frame), then every frame ticked and drawn into a draw list, paced at 60 frames a
+/// the rest a piece at the start of each frame after the first drawn one, counted in the boot), then every frame ticked and drawn into a draw list, paced at 60 frames a
 /// second in real time (the workers that read the packs and the network date run beside it as they would), the
 /// title tapped a given number of frames after its loading completes, and the lobby run until the page warmer is
 /// done. Each frame's time and compiling time are kept by phase: the boot (gauge filling), the title waiting for the
@@ -63,7 +63,7 @@ internal sealed class TitleToLobbyDriver : IDisposable
     /// <summary>The very first frame (the title's first picture), which is not counted in the phases.</summary>
     public FrameCost FirstFrame { get; private set; }
 
-    public VexaSceneParts Parts { get; }
+    public VexaSceneParts Parts { get; private set; } = null!;
 
     public TitleToLobbyDriver(string name)
     {
@@ -83,8 +83,20 @@ internal sealed class TitleToLobbyDriver : IDisposable
             NetworkTime = new NetworkTimeSettings { Host = "127.0.0.1", Port = 9, ReceiveTimeoutMs = 200 },
         });
         FirstFrame = TimedFrame();
-        Parts = rest();
+        // the window makes the rest of the scene a piece at the start of each next frame's tick: the boot's first frames
+        bool whole = false;
+        while (!whole)
+        {
+            var piece = TimedFrame(() => whole = rest.Step());
+            RestFrames.Add(piece);
+            Boot.Add(piece);
+        }
+
+        Parts = rest.Parts!;
     }
+
+    /// <summary>The frames that make the rest of the scene (page layers and consoles, managers, the boot begun).</summary>
+    public List<FrameCost> RestFrames { get; } = new();
 
     /// <summary>
     /// Runs the title until its loading completes, waits <paramref name="tapAfterFrames"/> more title frames, taps it
@@ -121,12 +133,13 @@ internal sealed class TitleToLobbyDriver : IDisposable
     private long _nextFrameAt;
 
     /// <summary>One frame: waits for its turn at 60 a second (as the window's vertical sync does), then ticks and draws.</summary>
-    private FrameCost TimedFrame()
+    private FrameCost TimedFrame(Action? beforeTick = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (_nextFrameAt > now) Thread.Sleep(TimeSpan.FromTicks((_nextFrameAt - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         long start = Stopwatch.GetTimestamp();
+        beforeTick?.Invoke();
         _headless.Host.Tick(FrameSeconds);
         long ticked = Stopwatch.GetTimestamp();
         _headless.Host.Render(_drawList);

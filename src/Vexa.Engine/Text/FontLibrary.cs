@@ -21,6 +21,7 @@ public static class FontLibrary
     private static readonly object DefaultGate = new();
     private static Font? _default;
     private static string? _setting;
+    private static Task? _loading;
 
     /// <summary>The font setting (a path, optionally "#N"); takes effect if set before <see cref="Default"/> is first read.</summary>
     public static string? Setting
@@ -29,7 +30,10 @@ public static class FontLibrary
         set { lock (DefaultGate) _setting = value; }
     }
 
-    /// <summary>The font of every label that was not given another; found and loaded on first use.</summary>
+    /// <summary>
+    /// The font of every label that was not given another; found and loaded on first use, or by the worker
+    /// <see cref="BeginLoading"/> started (a label that needs it before that worker is done waits for it).
+    /// </summary>
     public static Font Default
     {
         get
@@ -42,11 +46,34 @@ public static class FontLibrary
                 StartupTrace.Mark("font: finding");
                 var candidates = FontDiscovery.Find(_setting);
                 StartupTrace.Mark("font: found");
-                _default = Load(candidates);
+                var loaded = LoadWarm(candidates);
                 StartupTrace.Mark("font: loaded");
-                return _default;
+                Volatile.Write(ref _default, loaded);
+                return loaded;
             }
         }
+    }
+
+    /// <summary>
+    /// Finds and opens <see cref="Default"/> on a worker thread (once; later calls return the same task): running
+    /// fontconfig, mapping the file and compiling the text code take a tenth of a second that no frame should pay.
+    /// Call it as early as the process can (a <see cref="Setting"/> must be set before).
+    /// </summary>
+    public static Task BeginLoading()
+    {
+        lock (DefaultGate)
+            return _loading ??= _default != null ? Task.CompletedTask : Task.Run(static () => _ = Default);
+    }
+
+    /// <summary>
+    /// <see cref="Load"/>, then the text code run once on the new font before anyone has it (<see cref="FontWarmUp"/>),
+    /// so the first label drawn finds it compiled.
+    /// </summary>
+    public static Font LoadWarm(FontCandidates candidates, GlyphAtlas? atlas = null)
+    {
+        var font = Load(candidates, atlas);
+        FontWarmUp.Run(font);
+        return font;
     }
 
     /// <summary>Loads a font from candidates (see <see cref="FontDiscovery"/>).</summary>

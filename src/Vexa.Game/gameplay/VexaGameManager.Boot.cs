@@ -9,9 +9,9 @@ namespace Vexa.Game;
 /// The boot. <see cref="InitClient"/> starts it once, when the title is first shown: the title's first frame is
 /// drawn before any loading, then the rows run in their fixed order a frame apart wherever the loading gauge moves,
 /// so the title keeps drawing; the pictures and sounds are read on worker threads meanwhile (the gauge follows the
-/// pictures decoded), and the network date is asked on a worker thread from the start, so nothing here waits for
-/// the network. <see cref="Late_InitClient"/> finishes one frame later with the camera set-up and the screen
-/// orientation and, once the network date is in, the daily bookkeeping and the popups a start may bring. Every
+/// pictures decoded; the frames that wait for them grow the run's pools ahead), and the network date is asked on a
+/// worker thread from the start, so nothing here waits for the network. <see cref="Late_InitClient"/> finishes one
+/// frame later with the camera set-up and the screen orientation and, once the network date is in, the daily bookkeeping and the popups a start may bring. Every
 /// manager is prepared through its <c>Init</c>, which swallows a failure of its own, so one broken piece never
 /// stops the boot.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed partial class VexaGameManager
         while (packsRead is { IsCompleted: false })
         {
             LoadingValue = 0.1f * (VexaPackageManager.Instance?.ReadingProgress ?? 0f);
+            Boot_GrowPoolsAhead();
             yield return null;
         }
 
@@ -60,6 +61,7 @@ public sealed partial class VexaGameManager
         do
         {
             LoadingValue = dataStart + 0.1f * (DataManager.Instance?.ReadingProgress ?? 1f);
+            Boot_GrowPoolsAhead();
             yield return null;
         } while (dataRead is { IsCompleted: false });
 
@@ -88,8 +90,13 @@ public sealed partial class VexaGameManager
         LoadingValue += 0.1f;
         yield return null;
 
-        // 8. run state, ads, particles
+        // 8. run state, ads, particles: a frame each
         Boot_RunState();
+        yield return null;
+        Boot_Ads();
+        yield return null;
+        Boot_Particles();
+        yield return null;
 
         // 10. the lobby
         if (PageInterface == null) Set_Consoletext("Interface is null");
@@ -102,6 +109,7 @@ public sealed partial class VexaGameManager
         TransCamera = mainCamera?.Node;
         PlayerNode?.SetActive(true);
         StartTask(ref CO_GetKeyEvent, WORKER_GET_KEYEVENT());
+        yield return null;
 
         // 13. the local loading is done: the last step always completes the gauge (the daily bookkeeping follows the
         // network date in the second half)

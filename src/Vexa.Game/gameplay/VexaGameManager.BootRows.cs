@@ -81,16 +81,20 @@ public sealed partial class VexaGameManager
     /// <summary>The challenge opponent, standing on its start stair.</summary>
     private void Boot_Opponent() => AIManager.Instance?.Init();
 
-    /// <summary>
-    /// Row 8: the run state with the climbing character and its hook for a newly earned character, the ads, then
-    /// the particle pools.
-    /// </summary>
+    /// <summary>Row 8, first: the run state with the climbing character and its hook for a newly earned character.</summary>
     private void Boot_RunState()
     {
         StatusManager.Instance?.OnInit(PlayerObject);
         DataManager.result_Character_Get_Action = On_CharacterGet;
         Hook_QuestPopup();
-        AdsSceneSetup.Boot();
+    }
+
+    /// <summary>Row 8, second: the ads.</summary>
+    private static void Boot_Ads() => AdsSceneSetup.Boot();
+
+    /// <summary>Row 8, last: the particle pools, then the character's pictures.</summary>
+    private static void Boot_Particles()
+    {
         ParticleManager.Instance?.Init();
         StatusManager.Instance?.Set_CharacterSpriteUpdate();
     }

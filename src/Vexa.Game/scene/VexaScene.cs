@@ -97,22 +97,25 @@ public static class VexaScene
     }
 
     public static VexaSceneParts Build(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "") =>
-        BuildSteps(host, mixer, context, templatePrefix, showTitleFirst: false)();
+        BuildSteps(host, mixer, context, templatePrefix, showTitleFirst: false).Finish();
 
     /// <summary>
-    /// Builds the scene in two steps, for a window that wants its first picture early: now only what the title's
-    /// first frame shows (the sky, the camera, the canvases and the title page with its empty gauge, shown at once);
-    /// the returned step, run after that frame is presented, makes the rest (templates, page layers, consoles,
-    /// managers) and starts the boot. The scene then is the one <see cref="Build"/> makes.
+    /// Builds the scene in steps, for a window that wants its first picture early: now only what the title's first
+    /// frame shows (the sky, the camera, the canvases and the title page with its empty gauge, shown at once); the
+    /// returned rest, stepped once a frame after that frame is presented (or finished at once), makes the page
+    /// templates, the page layers and consoles, the managers, and starts the boot. The scene then is the one
+    /// <see cref="Build"/> makes.
     /// </summary>
-    public static Func<VexaSceneParts> BuildTitleFirst(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "") =>
+    public static VexaSceneRest BuildTitleFirst(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix = "") =>
         BuildSteps(host, mixer, context, templatePrefix, showTitleFirst: true);
 
-    private static Func<VexaSceneParts> BuildSteps(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix, bool showTitleFirst)
+    private static VexaSceneRest BuildSteps(EngineHost host, AudioMixer? mixer, GameContext? context, string templatePrefix, bool showTitleFirst)
     {
         context ??= new GameContext();
         host.MakeCurrent();
         host.SetService(context);
+        // the title's first label with text needs the font a few frames from now: it is found and opened meanwhile
+        if (showTitleFirst) _ = FontLibrary.BeginLoading();
 
         // camera
         // the camera stands back on z, so its start position is never the zero vector that means "not captured yet"
@@ -137,17 +140,16 @@ public static class VexaScene
         }
         StartupTrace.Mark("  title built");
 
-        return () =>
-        {
-            host.MakeCurrent();
-            var parts = BuildRest(host, mixer, context, templatePrefix, camera, playfield, panel, player, ui, title);
-            if (showTitleFirst) parts.GameManager.InitClient();
-            return parts;
-        };
+        return new VexaSceneRest(host, BuildRest(host, mixer, context, templatePrefix, camera, playfield, panel, player, ui, title, showTitleFirst));
     }
 
-    private static VexaSceneParts BuildRest(EngineHost host, AudioMixer? mixer, GameContext context, string templatePrefix,
-        Camera camera, UiCanvas playfield, Node panel, Node player, UiCanvas ui, Page_Title title)
+    /// <summary>
+    /// The rest of the scene, a piece a step: the templates and the page layers with the consoles (what the title's
+    /// frames may tick without the managers), then the managers' own node (outside the scene, so nothing of it runs
+    /// yet), then the playfields, the game manager and the managers put into the scene at once, with the boot.
+    /// </summary>
+    private static IEnumerable<VexaSceneParts?> BuildRest(EngineHost host, AudioMixer? mixer, GameContext context, string templatePrefix,
+        Camera camera, UiCanvas playfield, Node panel, Node player, UiCanvas ui, Page_Title title, bool startBoot)
     {
         DataManager.Connect_DataKitLog();
         RegisterPageTemplates(templatePrefix);
@@ -182,6 +184,7 @@ public static class VexaScene
         console.Node.SetActive(false);
         var logConsole = xLogConsole.Build(ui.Node);
         StartupTrace.Mark("  consoles");
+        yield return null;
 
         // managers: the game manager last, so every other one exists when it starts the boot
         var managers = new Node("Managers");
@@ -199,6 +202,7 @@ public static class VexaScene
         data.Storage = context.Storage;
         SaveFailureNotice.AttachTo(data);
         StartupTrace.Mark("  managers up to data");
+        yield return null;
         var clock = context.Clock;
         AdsSceneSetup.AddTo(ui.Node, managers).DeviceClock = () => clock.Now;
         RunPlayfield.Build(panel, managers, player).Builder.RunSeed = context.Seed;
@@ -221,7 +225,9 @@ public static class VexaScene
         host.Scene.Add(managers);
         StartupTrace.Mark("  managers added");
 
-        return new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
+        var parts = new VexaSceneParts(camera, playfield, panel, ui, pages, title, console, managers, gameManager);
+        if (startBoot) gameManager.InitClient();
+        yield return parts;
     }
 
     /// <summary>Gives the mixer the game's two channel groups (music and effects) with their exposed volumes.</summary>

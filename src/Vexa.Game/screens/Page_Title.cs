@@ -94,7 +94,7 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower, ILoadingScr
     /// <summary>The logo in Korean or English lettering; the slogan text for every language but Korean.</summary>
     public void Set_LanguagePictures(bool korean)
     {
-        if (Img_Logo != null) Img_Logo.Sprite = (korean ? Sprite_Logo_kr : Sprite_Logo_en) ?? Img_Logo.Sprite;
+        Show_Logo(korean ? Sprite_Logo_kr : Sprite_Logo_en);
         if (Label_Slogan == null) return;
         Label_Slogan.Node.SetActive(!korean);
         if (!korean) Label_Slogan.Set_Update();

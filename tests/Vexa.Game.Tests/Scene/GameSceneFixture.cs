@@ -30,11 +30,13 @@ public sealed class GameSceneFixture : IDisposable
     /// at a given frame would follow the machine's speed.
     /// </param>
     /// <param name="titleFirst">Builds the scene as the desktop window does, the title first: this runs between the two steps.</param>
+    /// <param name="restAPieceAFrame">With <paramref name="titleFirst"/>: the rest made a piece a frame, a frame ticked between pieces, as the window does.</param>
     public GameSceneFixture(bool networkTime = true, Action<string>? prepareDataFolder = null, IFileStorage? storage = null,
                             string? systemLanguage = null, E_CountryCode? chosenLanguage = null,
                             Func<string, IGameServices>? gameServices = null, DateTime? serverTime = null, bool notice = false,
                             IScreenCapture? screenshots = null, int? timeServerPort = null, int receiveTimeoutMs = 500,
-                            IFileStorage? assetStorage = null, bool warmPages = false, Action<HeadlessHost>? titleFirst = null)
+                            IFileStorage? assetStorage = null, bool warmPages = false, Action<HeadlessHost>? titleFirst = null,
+                            bool restAPieceAFrame = false)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "vexa-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -88,7 +90,10 @@ public sealed class GameSceneFixture : IDisposable
         {
             var rest = VexaScene.BuildTitleFirst(Headless.Host, Headless.Host.GetMixer(), Context);
             titleFirst(Headless);
-            Parts = rest();
+            // as the window makes it, a piece at the start of each frame, or all at once
+            if (restAPieceAFrame)
+                while (!rest.Step()) Headless.Step();
+            Parts = rest.Finish();
         }
         // the start-up notice only where a test asks for it: its campaign is over for every other test
         if (!notice) Parts.GameManager.popupEvent_EndTime = DateTime.MinValue;

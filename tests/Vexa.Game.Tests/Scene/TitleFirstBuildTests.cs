@@ -59,6 +59,44 @@ public sealed class TitleFirstBuildTests
         Assert.False(otherLogoHeld, "the logo not shown was decoded too");
     }
 
+    [Fact]
+    public void The_rest_made_a_piece_a_frame_with_frames_ticked_between_boots_the_same_lobby()
+    {
+        using var game = new GameSceneFixture(titleFirst: _ => { }, restAPieceAFrame: true);
+        Assert.True(game.Title.isHierarchyActiveated);
+        Assert.Same(game.Pages.Node, game.Parts.Ui.Node.GetChild(0));
+        Assert.True(game.Title.Node.GetSiblingIndex() < game.Parts.Console.Node.GetSiblingIndex());
+
+        game.EnterLobby();
+        Assert.True(game.Manager.LoadComplete);
+        Assert.True(game.IsShowing(E_PageName.Interface));
+        Assert.DoesNotContain(game.Log.Messages, m => m.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_logo_lettering_not_decoded_yet_is_shown_once_its_worker_has_decoded_it()
+    {
+        using var game = new GameSceneFixture(titleFirst: _ => { }, chosenLanguage: Vexa_Data.E_CountryCode.JPN);
+        game.StepUntilAnswered(() => game.Manager.LoadComplete, maxSeconds: 30);
+        var title = game.Title;
+        var english = title.Img_Logo!.Sprite!;
+        Assert.Equal("Title_Logo_en", english.Name);
+        Assert.False(title.Sprite_Logo_kr!.Texture.PixelsHeld);
+
+        // the Korean lettering is asked for in a frame: that frame keeps the English one and decodes nothing itself
+        title.Set_LanguagePictures(korean: true);
+        Assert.Same(english, title.Img_Logo.Sprite);
+        Assert.NotNull(title.LogoDecoding);
+
+        game.StepUntilAnswered(() => title.LogoDecoding == null, maxSeconds: 30);
+        Assert.Same(title.Sprite_Logo_kr, title.Img_Logo.Sprite);
+        Assert.True(title.Sprite_Logo_kr.Texture.PixelsHeld);
+
+        // back to English: already decoded, shown at once
+        title.Set_LanguagePictures(korean: false);
+        Assert.Same(english, title.Img_Logo.Sprite);
+    }
+
     private static Page_Title TitleOf(HeadlessHost host)
     {
         var titles = new List<Page_Title>();
