@@ -78,8 +78,23 @@ public sealed class TextureCache : IDisposable
     private const int WidenBytes = 64 * 1024;
     private byte[] _widened = Array.Empty<byte>();
 
+    // a picture that can be made again is opened (or decoded) into this buffer for its first upload, so no
+    // picture-sized array is made and dropped per picture; it grows to the largest picture uploaded
+    private byte[] _opened = Array.Empty<byte>();
+
     private void Upload(Texture2D texture, TextureData data, int firstRow, int rows)
     {
+        int bytes = data.Width * data.Height * 4;
+        if (firstRow == 0 && rows == data.Height && data.Format == TextureFormat.Rgba8 && data.CanReleasePixels && !data.PixelsHeld)
+        {
+            if (_opened.Length < bytes) _opened = new byte[bytes];
+            if (data.WritePixelsInto(_opened.AsSpan(0, bytes)))
+            {
+                texture.SetData(_opened, 0, bytes);
+                return;
+            }
+        }
+
         byte[] pixels = data.Pixels;
         if (data.Format == TextureFormat.Rgba8)
         {

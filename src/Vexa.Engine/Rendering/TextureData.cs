@@ -13,6 +13,9 @@ public enum TextureFormat
     Coverage8,
 }
 
+/// <summary>Writes a picture's pixels into a buffer of exactly their size (decoding its file straight into it).</summary>
+public delegate void PixelSource(Span<byte> into);
+
 /// <summary>
 /// A texture owned by the engine on the CPU side: premultiplied RGBA8 pixels (or one coverage byte per pixel, see
 /// <see cref="TextureFormat.Coverage8"/>), row-major, top row first.
@@ -24,6 +27,12 @@ public enum TextureFormat
 /// once uploaded (<see cref="ReleasePixels"/>), and <see cref="Pixels"/> reads the file again if anyone asks later.
 /// Such a texture is never written to.
 /// </para>
+/// <para>
+/// A picture got ready ahead of its first drawing either waits decoded (<see cref="Decode"/>: for a screen about to
+/// show) or packed (<see cref="Pack"/>: its pixels squeezed with LZ4, a few percent of their size for our flat art,
+/// and opened again in well under a millisecond a megabyte when first drawn), so every page can be ready long before
+/// it shows without holding all their pixels. Neither does anything once the backend holds the picture.
+/// </para>
 /// </summary>
 public sealed class TextureData
 {
@@ -34,7 +43,10 @@ public sealed class TextureData
     private int _changedSinceVersion;
 
     private byte[]? _pixels;
+    private byte[]? _packed;
+    private bool _backendHasCopy;
     private readonly Func<byte[]>? _reload;
+    private PixelSource? _decodeInto;
     private readonly object _reloadGate = new();
 
     /// <param name="reload">Makes the same pixels again (from the picture's file); lets <see cref="ReleasePixels"/> drop them.</param>
@@ -69,15 +81,49 @@ public sealed class TextureData
     /// A picture whose size is known but whose pixels are made only when first asked for (<see cref="Pixels"/>, or
     /// <see cref="Decode"/> ahead of time on any thread): a picture nobody draws never takes its pixels' memory.
     /// </summary>
-    public static TextureData DecodedOnDemand(string name, int width, int height, Func<byte[]> decode)
+    /// <param name="decodeInto">Decodes the same pixels into a given buffer; lets <see cref="Pack"/> make no picture-sized array.</param>
+    public static TextureData DecodedOnDemand(string name, int width, int height, Func<byte[]> decode, PixelSource? decodeInto = null)
     {
         ArgumentNullException.ThrowIfNull(decode);
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' has no size ({width} x {height}).");
-        return new TextureData(name, width, height, null, decode, decodeLater: true, TextureFormat.Rgba8);
+        return new TextureData(name, width, height, null, decode, decodeLater: true, TextureFormat.Rgba8) { _decodeInto = decodeInto };
     }
 
-    /// <summary>Makes the pixels now when they are not in memory (any thread; a no-op when they are).</summary>
-    public void Decode() => _ = Pixels;
+    /// <summary>
+    /// Makes the pixels now when they are not in memory (any thread): a no-op when they are, or when the backend
+    /// holds the picture already (<see cref="BackendHasCopy"/>).
+    /// </summary>
+    public void Decode()
+    {
+        if (!Volatile.Read(ref _backendHasCopy)) _ = Pixels;
+    }
+
+    /// <summary>
+    /// Makes the pixels and keeps them packed (any thread), ready to be opened when first drawn: a no-op when they
+    /// are in memory or packed already, when the backend holds the picture, or when they cannot be made again.
+    /// </summary>
+    public void Pack(PixelPacker packer)
+    {
+        ArgumentNullException.ThrowIfNull(packer);
+        if (_reload == null || Volatile.Read(ref _backendHasCopy) || PixelsHeld || IsPacked) return;
+        lock (_reloadGate)
+        {
+            if (_backendHasCopy || _pixels != null || _packed != null) return;
+            _packed = PackFromSource(packer);
+        }
+    }
+
+    /// <summary>The pixels wait packed (<see cref="Pack"/>), not yet opened.</summary>
+    public bool IsPacked => Volatile.Read(ref _packed) != null;
+
+    /// <summary>Nothing is left to decode before the picture draws: its pixels are held or packed, or the backend holds it.</summary>
+    public bool IsPrepared => PixelsHeld || IsPacked || BackendHasCopy;
+
+    /// <summary>Bytes of the packed block while the pixels wait packed, else 0.</summary>
+    public int PackedLength => Volatile.Read(ref _packed)?.Length ?? 0;
+
+    /// <summary>The backend uploaded the pixels and dropped the CPU copy (<see cref="ReleasePixels"/>).</summary>
+    public bool BackendHasCopy => Volatile.Read(ref _backendHasCopy);
 
     /// <summary>Unique per texture, stable for its life; backends key their GPU copies by it.</summary>
     public int Id { get; }
@@ -100,8 +146,50 @@ public sealed class TextureData
     public bool ReleasePixels()
     {
         if (_reload == null) return false;
-        lock (_reloadGate) Volatile.Write(ref _pixels, null);
+        lock (_reloadGate)
+        {
+            Volatile.Write(ref _pixels, null);
+            Volatile.Write(ref _packed, null);
+            Volatile.Write(ref _backendHasCopy, true);
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// For a backend's first upload of a picture that can be made again and whose pixels are not held: writes them
+    /// into <paramref name="into"/> (exactly their size) from the packed block or straight from the file, keeping
+    /// none, and gives true; false, writing nothing, otherwise (the backend reads <see cref="Pixels"/> then).
+    /// A file that fails writes a transparent picture, as <see cref="Pixels"/> would give.
+    /// </summary>
+    public bool WritePixelsInto(Span<byte> into)
+    {
+        if (_reload == null || Format != TextureFormat.Rgba8 || into.Length != Width * Height * 4) return false;
+        lock (_reloadGate)
+        {
+            if (_pixels != null) return false;
+            if (_packed is { } packed)
+            {
+                PixelPacker.OpenInto(packed, into);
+                return true;
+            }
+
+            if (_decodeInto != null)
+            {
+                try
+                {
+                    _decodeInto(into);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+                {
+                    // the general path tells it, and shows the picture transparent
+                }
+            }
+
+            ReadFromSource().CopyTo(into);
+            return true;
+        }
     }
 
     private byte[] Reload()
@@ -109,26 +197,54 @@ public sealed class TextureData
         lock (_reloadGate)
         {
             if (_pixels is { } held) return held;
-            byte[] pixels;
-            try
-            {
-                pixels = _reload!();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
-            {
-                Log.Warning($"Texture '{Name}' could not be read from its file ({e.Message}); it shows transparent.");
-                pixels = new byte[Width * Height * 4];
-            }
-
-            if (pixels.Length != Width * Height * 4)
-            {
-                Log.Warning($"Texture '{Name}' read from its file has another size; it shows transparent.");
-                pixels = new byte[Width * Height * 4];
-            }
-
+            byte[] pixels = _packed is { } packed ? PixelPacker.Open(packed, Width * Height * 4) : ReadFromSource();
+            _packed = null;
             Volatile.Write(ref _pixels, pixels);
             return pixels;
         }
+    }
+
+    // decoded straight into the packer's scratch where the source can, so no picture-sized array is left behind
+    private byte[] PackFromSource(PixelPacker packer)
+    {
+        if (_decodeInto != null)
+        {
+            var scratch = packer.Scratch(Width * Height * 4);
+            try
+            {
+                _decodeInto(scratch);
+                return packer.Pack(scratch);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                // the general path below tells it and shows the picture transparent
+            }
+        }
+
+        return packer.Pack(ReadFromSource());
+    }
+
+    // the pixels from the picture's file: a file that fails or has another size shows transparent (never throws)
+    private byte[] ReadFromSource()
+    {
+        byte[] pixels;
+        try
+        {
+            pixels = _reload!();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"Texture '{Name}' could not be read from its file ({e.Message}); it shows transparent.");
+            pixels = new byte[Width * Height * 4];
+        }
+
+        if (pixels.Length != Width * Height * 4)
+        {
+            Log.Warning($"Texture '{Name}' read from its file has another size; it shows transparent.");
+            pixels = new byte[Width * Height * 4];
+        }
+
+        return pixels;
     }
 
     /// <summary>Bumped by whoever changes <see cref="Pixels"/>.</summary>

@@ -23,18 +23,9 @@ public static class SpriteLoader
     /// <param name="readAgain">Reads the same file again: the texture may then drop its pixels once uploaded (see <see cref="TextureData.ReleasePixels"/>).</param>
     public static TextureData DecodeTexture(byte[] bytes, string name, Func<byte[]>? readAgain = null)
     {
-        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        var pixels = image.Data;
-        Premultiply(pixels);
-        Func<byte[]>? reload = readAgain == null ? null : () => DecodePixels(readAgain());
-        return new TextureData(name, image.Width, image.Height, pixels, reload);
-    }
-
-    private static byte[] DecodePixels(byte[] bytes)
-    {
-        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        Premultiply(image.Data);
-        return image.Data;
+        var pixels = PngPixels.Decode(bytes, out int width, out int height);
+        Func<byte[]>? reload = readAgain == null ? null : () => PngPixels.Decode(readAgain(), out _, out _);
+        return new TextureData(name, width, height, pixels, reload);
     }
 
     public static void Premultiply(byte[] rgba)
@@ -90,7 +81,9 @@ public static class SpriteLoader
         LoadEachPicture(assets, relativeFolder, (file, name, set) =>
         {
             var info = ReadSize(assets.ReadAllBytes(file));
-            var texture = TextureData.DecodedOnDemand(name, info.Width, info.Height, () => DecodePixels(assets.ReadAllBytes(file)));
+            int width = info.Width, height = info.Height;
+            var texture = TextureData.DecodedOnDemand(name, width, height, () => PngPixels.Decode(assets.ReadAllBytes(file), out _, out _),
+                into => PngPixels.DecodeInto(assets.ReadAllBytes(file), into, width, height));
             set ??= new SpriteSettings();
             return new Sprite(name, texture, null, set.Pivot, set.Border, set.PixelsPerUnit);
         });

@@ -35,19 +35,33 @@ public sealed class UiSpriteCache
 
     /// <summary>
     /// Decodes the pictures of a folder that <paramref name="wanted"/> picks (all when none) ahead of their first
-    /// drawing (any thread): the pixels then wait in memory until the renderer uploads them. Gives how many were decoded.
+    /// drawing (any thread): the pixels then wait in memory until the renderer uploads them. Pictures decoded, packed
+    /// or uploaded already are left as they are. Gives how many were decoded.
     /// </summary>
-    public int Decode(string relativeFolder, Func<string, bool>? wanted = null)
+    public int Decode(string relativeFolder, Func<string, bool>? wanted = null) => Prepare(relativeFolder, wanted, packer: null);
+
+    /// <summary>
+    /// Packs the pictures of a folder that <paramref name="wanted"/> picks (all when none) ahead of their first drawing
+    /// (any thread, one packer per thread): decoded, then held packed (<see cref="Vexa.Engine.Rendering.TextureData.Pack"/>)
+    /// until the renderer opens and uploads them. Pictures decoded, packed or uploaded already are left as they are.
+    /// Gives how many were packed.
+    /// </summary>
+    public int Pack(string relativeFolder, Vexa.Engine.Rendering.PixelPacker packer, Func<string, bool>? wanted = null) =>
+        Prepare(relativeFolder, wanted, packer);
+
+    private int Prepare(string relativeFolder, Func<string, bool>? wanted, Vexa.Engine.Rendering.PixelPacker? packer)
     {
-        int decoded = 0;
+        int done = 0;
         foreach (var sprite in Pictures(relativeFolder))
         {
-            if (sprite.Texture.PixelsHeld || (wanted != null && !wanted(sprite.Name))) continue;
-            sprite.Texture.Decode();
-            decoded++;
+            var texture = sprite.Texture;
+            if (texture.IsPrepared || (wanted != null && !wanted(sprite.Name))) continue;
+            if (packer != null) texture.Pack(packer);
+            else texture.Decode();
+            done++;
         }
 
-        return decoded;
+        return done;
     }
 
     /// <summary>The pictures of a folder (listing it on first use), in name order.</summary>

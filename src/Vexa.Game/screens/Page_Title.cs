@@ -59,13 +59,15 @@ public sealed partial class Page_Title : UI_Page, ILanguageFollower, ILoadingScr
 
     /// <summary>
     /// Decodes the pictures of the title's shown images now, on the calling thread, instead of in the first draw
-    /// that uploads them: the window makes the title on a worker while it opens its graphics device. The pictures
-    /// it does not show yet (the mascots, the other language's logo) stay undecoded.
+    /// that uploads them: the window makes the title on a worker while it opens its graphics device. They wait
+    /// packed, and the first draw opens them straight into its upload. The pictures it does not show yet (the
+    /// mascots, the other language's logo) stay undecoded.
     /// </summary>
     public void DecodeShownPictures()
     {
+        var packer = new Vexa.Engine.Rendering.PixelPacker();
         foreach (var image in Node.GetComponentsInChildren<Image>())
-            image.Sprite?.Texture.Decode();
+            image.Sprite?.Texture.Pack(packer);
     }
 
     /// <summary>The loading gauge: below 1 it fills the bar; at 1 loading is over and the title waits for a tap.</summary>

@@ -1,20 +1,22 @@
 using Vexa_Data;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Scene;
 
 namespace Vexa.Game.UIKit;
 
 /// <summary>
 /// Gets every page ready before the player first opens it, so that no first opening costs a frame. Once the lobby is
-/// up, a worker thread decodes the screen pictures of every folder (the run's and the result's first) that the
+/// up, a worker thread decodes and packs (<see cref="TextureData.Pack"/>: a few percent of their size, opened at a
+/// memory copy's speed when first drawn) the screen pictures of every folder (the run's and the result's first) that the
 /// player's language shows (<see cref="PictureLanguage"/>: the other language's boards stay undecoded, and are
 /// decoded in the background should the player switch languages); when that is done,
 /// each idle frame (no run on screen) first grows the run's tile and coin pools by a few copies, then builds one page
 /// that is not loaded yet, hidden, in the order the player is likely to open them (a page with first-show work of
 /// its own, <see cref="IPageWarmUp"/>, does it in the next idle frame). A page built here is the same page
 /// <see cref="PageManager.GetPage{T}"/> would build on its first use: only its first-show wiring still waits for
-/// that first show. The pictures a page built here holds that are not decoded yet (one drawn for every language,
-/// whatever its name) are decoded on a worker right after.
+/// that first show. The pictures a page built here holds that are not ready yet (one drawn for every language,
+/// whatever its name) are packed on a worker right after.
 /// </summary>
 public sealed class PageWarmer : Component
 {
@@ -36,6 +38,7 @@ public sealed class PageWarmer : Component
 
     private readonly Queue<E_PageName> _pages = new();
     private readonly List<Vexa.Engine.UI.Image> _images = new();
+    private readonly PixelPacker _packer = new(); // one at a time: the folders' worker and the built pages' one take turns
     private Task? _pictures;
     private Task _held = Task.CompletedTask;
     private PageManager? _manager;
@@ -87,15 +90,17 @@ public sealed class PageWarmer : Component
 
     private static bool IsKorean() => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
 
-    /// <summary>Decodes, on a worker, every picture of the folders that a player of that language sees.</summary>
+    /// <summary>Packs, on a worker, every picture of the folders that a player of that language sees.</summary>
     private Task DecodeFolders(bool korean)
     {
         var sprites = _sprites;
         var folders = _folders;
+        var packer = _packer;
         if (sprites == null || folders.Count == 0) return Task.CompletedTask;
         return Task.Run(() =>
         {
-            foreach (var folder in folders) sprites.Decode(folder, name => !PictureLanguage.IsOtherLanguage(name, korean));
+            lock (packer)
+                foreach (var folder in folders) sprites.Pack(folder, packer, name => !PictureLanguage.IsOtherLanguage(name, korean));
         });
     }
 
@@ -106,21 +111,27 @@ public sealed class PageWarmer : Component
         _korean = korean;
         var before = _pictures ?? Task.CompletedTask;
         _pictures = before.ContinueWith(_ => DecodeFolders(korean), TaskScheduler.Default).Unwrap();
+        if (Enabled) return; // the pages are still being built: the scratch goes after the last one
+        _pictures = _pictures.ContinueWith(_ =>
+        {
+            lock (_packer) _packer.Release();
+        }, TaskScheduler.Default);
     }
 
-    /// <summary>Decodes on a worker the pictures a newly built page holds that are not decoded yet.</summary>
+    /// <summary>Packs on a worker the pictures a newly built page holds that are not ready yet.</summary>
     private void DecodeHeldBy(UI_Page page)
     {
         page.Node.GetComponentsInChildren(_images, includeInactive: true);
-        var textures = new List<Vexa.Engine.Rendering.TextureData>();
+        var textures = new List<TextureData>();
         foreach (var image in _images)
-            if (image.Sprite?.Texture is { PixelsHeld: false, CanReleasePixels: true } texture && !textures.Contains(texture)) textures.Add(texture);
+            if (image.Sprite?.Texture is { IsPrepared: false, CanReleasePixels: true } texture && !textures.Contains(texture)) textures.Add(texture);
         _images.Clear();
         if (textures.Count == 0) return;
         var before = _held;
         _held = before.ContinueWith(_ =>
         {
-            foreach (var texture in textures) texture.Decode();
+            lock (_packer)
+                foreach (var texture in textures) texture.Pack(_packer);
         }, TaskScheduler.Default);
     }
 
@@ -181,6 +192,12 @@ public sealed class PageWarmer : Component
             break;
         }
 
-        if (_pages.Count == 0) Enabled = false;
+        if (_pages.Count > 0) return;
+        Enabled = false;
+        // the packer's scratch (the size of the largest picture, twice) goes once the last page's pictures are packed
+        _held = _held.ContinueWith(_ =>
+        {
+            lock (_packer) _packer.Release();
+        }, TaskScheduler.Default);
     }
 }

@@ -5,7 +5,7 @@ using Vexa.Engine.Scene;
 namespace Vexa.Game.UIKit;
 
 /// <summary>
-/// Uses the time the title is on screen: as soon as the boot knows the player's language, a worker thread decodes
+/// Uses the time the title is on screen: as soon as the boot knows the player's language, a worker thread decodes and packs
 /// the screen pictures the end of the boot shows (the lobby, its goods bar, the gift and message popups), those
 /// of that language only (<see cref="PictureLanguage"/>). The lobby, drawn under the title from the end of the
 /// boot, then finds its pixels ready instead of decoding them inside a title frame. Nothing is decoded that the
@@ -43,7 +43,8 @@ public sealed class TitleWarmUp : Component
         bool korean = DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
         Pictures = Task.Run(() =>
         {
-            foreach (var folder in folders) sprites.Decode(folder, name => !PictureLanguage.IsOtherLanguage(name, korean));
+            var packer = new Vexa.Engine.Rendering.PixelPacker();
+            foreach (var folder in folders) sprites.Pack(folder, packer, name => !PictureLanguage.IsOtherLanguage(name, korean));
         });
     }
 }

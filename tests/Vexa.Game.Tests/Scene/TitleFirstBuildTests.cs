@@ -49,8 +49,8 @@ public sealed class TitleFirstBuildTests
             // before any draw: the window draws this on its own thread, which then has nothing to decode
             var title = TitleOf(host);
             foreach (var image in title.Node.GetComponentsInChildren<Vexa.Engine.UI.Image>())
-                if (image.Sprite is { } sprite) shown.Add((sprite.Name, sprite.Texture.PixelsHeld));
-            otherLogoHeld = title.Sprite_Logo_kr?.Texture.PixelsHeld ?? true;
+                if (image.Sprite is { } sprite) shown.Add((sprite.Name, sprite.Texture.IsPrepared));
+            otherLogoHeld = title.Sprite_Logo_kr?.Texture.IsPrepared ?? true;
         });
 
         Assert.Contains(shown, s => s.Name == "Title_Logo_en");

@@ -129,12 +129,14 @@ public sealed class PageWarmerTests
         using var game = new GameSceneFixture(systemLanguage: "en-US", warmPages: true);
         game.EnterLobby();
         game.IdleUntilPagesWarm();
-        bool Held(string folder, string name) => game.Context.Sprites.Peek(UiSprites.Root + folder, name)!.Texture.PixelsHeld;
+        bool Held(string folder, string name) => game.Context.Sprites.Peek(UiSprites.Root + folder, name)!.Texture.IsPrepared;
 
-        // the English boards wait decoded for their pages' first showing, the Korean ones were never decoded
+        // the English boards wait ready for their pages' first showing, the Korean ones were never decoded
         Assert.True(Held("Store", "Sprite_Board_en"));
         Assert.True(Held("GameOver", "Sprite_NormalBoard_global"));
         Assert.True(Held("Scratch", "Sprite_BG_Gold"));
+        // packed, not decoded: every page ready costs a few percent of its pixels
+        Assert.True(game.Context.Sprites.Peek(UiSprites.Root + "Store", "Sprite_Board_en")!.Texture is { IsPacked: true, PixelsHeld: false });
         Assert.False(Held("Store", "Sprite_Board_kr"));
         Assert.False(Held("GameOver", "Sprite_NormalBoard_kr"));
         // a picture a built page holds is decoded whatever its name says (the notice shows one copy to everyone)

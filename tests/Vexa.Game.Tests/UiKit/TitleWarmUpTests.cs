@@ -56,11 +56,11 @@ public sealed class TitleWarmUpTests
             var pictures = game.Context.Sprites.Pictures(UiSprites.Root + folder);
             Assert.NotEmpty(pictures);
             Assert.All(pictures.Where(p => !PictureLanguage.IsOtherLanguage(p.Name, korean: true)),
-                       p => Assert.True(p.Texture.PixelsHeld, $"{folder}/{p.Name} was not decoded"));
+                       p => Assert.True(p.Texture.IsPrepared, $"{folder}/{p.Name} was not got ready"));
         }
 
         // the English lettering of the play buttons is not decoded for a Korean player
-        Assert.Contains(game.Context.Sprites.Pictures(UiSprites.Root + "Lobby"), p => PictureLanguage.IsOtherLanguage(p.Name, korean: true) && !p.Texture.PixelsHeld);
+        Assert.Contains(game.Context.Sprites.Pictures(UiSprites.Root + "Lobby"), p => PictureLanguage.IsOtherLanguage(p.Name, korean: true) && !p.Texture.IsPrepared);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class TitleWarmUpTests
 
         Assert.Null(game.Parts.Managers.GetComponent<TitleWarmUp>());
         Assert.False(game.Context.Sprites.IsLoaded(UiSprites.Root + "Scratch"));
-        Assert.DoesNotContain(game.Context.Sprites.Pictures(UiSprites.Root + "Popup"), p => p.Texture.PixelsHeld);
+        Assert.DoesNotContain(game.Context.Sprites.Pictures(UiSprites.Root + "Popup"), p => p.Texture.IsPrepared);
     }
 
     [Fact]
