@@ -8,9 +8,9 @@ namespace Vexa.Game;
 /// <summary>
 /// The logo lettering of the player's language. The title is built showing the English lettering, decoded with the
 /// first frame; the Korean one is chosen only once the save is read, inside a busy boot frame, and uploading it
-/// there would decode its 680 x 260 pixels in that frame. So a lettering not decoded yet is decoded on a worker
-/// thread first, the one on screen staying until it is ready (a frame or two); each lettering is decoded ahead once
-/// at most, after which the renderer keeps its copy.
+/// there would decode its 680 x 260 pixels in that frame. So a lettering not ready yet is decoded (and packed) on a
+/// worker thread first, the one on screen staying until it is ready (a frame or two); each lettering is got ready
+/// ahead once at most, after which the renderer keeps its copy.
 /// </summary>
 public sealed partial class Page_Title
 {
@@ -26,13 +26,13 @@ public sealed partial class Page_Title
         _logoWanted = logo;
         if (ReferenceEquals(Img_Logo.Sprite, logo)) return;
         var texture = logo.Texture;
-        if (texture.PixelsHeld || !texture.CanReleasePixels || !_logosDecodedAhead.Add(texture) || Host == null)
+        if (texture.IsPrepared || !texture.CanReleasePixels || !_logosDecodedAhead.Add(texture) || Host == null)
         {
             Img_Logo.Sprite = logo;
             return;
         }
 
-        var decoding = Task.Run(texture.Decode);
+        var decoding = Task.Run(() => texture.Pack(new PixelPacker()));
         LogoDecoding = decoding;
         if (StartTask(WORKER_SHOW_LOGO(logo, decoding)) == null) Img_Logo.Sprite = logo;
     }

@@ -81,7 +81,7 @@ public sealed class TitleFirstBuildTests
         var title = game.Title;
         var english = title.Img_Logo!.Sprite!;
         Assert.Equal("Title_Logo_en", english.Name);
-        Assert.False(title.Sprite_Logo_kr!.Texture.PixelsHeld);
+        Assert.False(title.Sprite_Logo_kr!.Texture.IsPrepared);
 
         // the Korean lettering is asked for in a frame: that frame keeps the English one and decodes nothing itself
         title.Set_LanguagePictures(korean: true);
@@ -90,7 +90,7 @@ public sealed class TitleFirstBuildTests
 
         game.StepUntilAnswered(() => title.LogoDecoding == null, maxSeconds: 30);
         Assert.Same(title.Sprite_Logo_kr, title.Img_Logo.Sprite);
-        Assert.True(title.Sprite_Logo_kr.Texture.PixelsHeld);
+        Assert.True(title.Sprite_Logo_kr.Texture.IsPrepared);
 
         // back to English: already decoded, shown at once
         title.Set_LanguagePictures(korean: false);
