@@ -28,10 +28,10 @@ public delegate void PixelSource(Span<byte> into);
 /// Such a texture is never written to.
 /// </para>
 /// <para>
-/// A picture got ready ahead of its first drawing either waits decoded (<see cref="Decode"/>: for a screen about to
-/// show) or packed (<see cref="Pack"/>: its pixels squeezed with LZ4, a few percent of their size for our flat art,
-/// and opened again in well under a millisecond a megabyte when first drawn), so every page can be ready long before
-/// it shows without holding all their pixels. Neither does anything once the backend holds the picture.
+/// A picture got ready ahead of its first drawing waits packed (<see cref="Pack"/>: its pixels squeezed with LZ4, a
+/// few percent of their size for our flat art, and opened again in well under a millisecond a megabyte when first
+/// drawn), so every page can be ready long before it shows without holding all their pixels. Packing does nothing
+/// once the backend holds the picture.
 /// </para>
 /// </summary>
 public sealed class TextureData
@@ -79,7 +79,7 @@ public sealed class TextureData
 
     /// <summary>
     /// A picture whose size is known but whose pixels are made only when first asked for (<see cref="Pixels"/>, or
-    /// <see cref="Decode"/> ahead of time on any thread): a picture nobody draws never takes its pixels' memory.
+    /// <see cref="Pack"/> ahead of time on any thread): a picture nobody draws never takes its pixels' memory.
     /// </summary>
     /// <param name="decodeInto">Decodes the same pixels into a given buffer; lets <see cref="Pack"/> make no picture-sized array.</param>
     public static TextureData DecodedOnDemand(string name, int width, int height, Func<byte[]> decode, PixelSource? decodeInto = null)
@@ -87,15 +87,6 @@ public sealed class TextureData
         ArgumentNullException.ThrowIfNull(decode);
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' has no size ({width} x {height}).");
         return new TextureData(name, width, height, null, decode, decodeLater: true, TextureFormat.Rgba8) { _decodeInto = decodeInto };
-    }
-
-    /// <summary>
-    /// Makes the pixels now when they are not in memory (any thread): a no-op when they are, or when the backend
-    /// holds the picture already (<see cref="BackendHasCopy"/>).
-    /// </summary>
-    public void Decode()
-    {
-        if (!Volatile.Read(ref _backendHasCopy)) _ = Pixels;
     }
 
     /// <summary>
@@ -174,20 +165,7 @@ public sealed class TextureData
                 return true;
             }
 
-            if (_decodeInto != null)
-            {
-                try
-                {
-                    _decodeInto(into);
-                    return true;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
-                {
-                    // the general path tells it, and shows the picture transparent
-                }
-            }
-
-            ReadFromSource().CopyTo(into);
+            if (!TryDecodeInto(into)) ReadFromSource().CopyTo(into);
             return true;
         }
     }
@@ -207,22 +185,28 @@ public sealed class TextureData
     // decoded straight into the packer's scratch where the source can, so no picture-sized array is left behind
     private byte[] PackFromSource(PixelPacker packer)
     {
-        if (_decodeInto != null)
-        {
-            var scratch = packer.Scratch(Width * Height * 4);
-            try
-            {
-                _decodeInto(scratch);
-                return packer.Pack(scratch);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
-            {
-                // the general path below tells it and shows the picture transparent
-            }
-        }
-
-        return packer.Pack(ReadFromSource());
+        var scratch = packer.Scratch(Width * Height * 4);
+        return TryDecodeInto(scratch) ? packer.Pack(scratch) : packer.Pack(ReadFromSource());
     }
+
+    // straight from the file into a buffer of the pixels' size, where the source can; false when it cannot or fails
+    // (the general path then tells it, and shows the picture transparent)
+    private bool TryDecodeInto(Span<byte> into)
+    {
+        if (_decodeInto == null) return false;
+        try
+        {
+            _decodeInto(into);
+            return true;
+        }
+        catch (Exception e) when (IsReadFailure(e))
+        {
+            return false;
+        }
+    }
+
+    private static bool IsReadFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException;
 
     // the pixels from the picture's file: a file that fails or has another size shows transparent (never throws)
     private byte[] ReadFromSource()
@@ -232,7 +216,7 @@ public sealed class TextureData
         {
             pixels = _reload!();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (IsReadFailure(e))
         {
             Log.Warning($"Texture '{Name}' could not be read from its file ({e.Message}); it shows transparent.");
             pixels = new byte[Width * Height * 4];

@@ -19,7 +19,8 @@ public static class PngPixels
     {
         if (width <= 0 || height <= 0 || target.Length != width * height * 4)
             throw new ArgumentException($"A {width} x {height} picture needs {width * height * 4L} bytes, not {target.Length}.");
-        if (!TryDecodeRgba8(file, target, width, height)) DecodeAnyInto(file, target, width, height);
+        if (TryReadHeader(file, out var header) && header.IsPlainRgba8) DecodeRgba8(file, header, target, width, height);
+        else DecodeAnyInto(file, target, width, height);
     }
 
     /// <summary>The picture's pixels in a new array.</summary>
@@ -30,7 +31,7 @@ public static class PngPixels
             width = header.Width;
             height = header.Height;
             var pixels = new byte[checked(width * height * 4)];
-            DecodeInto(file, pixels, width, height);
+            DecodeRgba8(file, header, pixels, width, height);
             return pixels;
         }
 
@@ -57,9 +58,8 @@ public static class PngPixels
         return true;
     }
 
-    private static bool TryDecodeRgba8(byte[] file, Span<byte> target, int width, int height)
+    private static void DecodeRgba8(byte[] file, Header header, Span<byte> target, int width, int height)
     {
-        if (!TryReadHeader(file, out var header) || !header.IsPlainRgba8) return false;
         if (header.Width != width || header.Height != height)
             throw new InvalidDataException($"The picture is {header.Width} x {header.Height}, not {width} x {height}.");
 
@@ -75,7 +75,9 @@ public static class PngPixels
                 zlib.ReadExactly(filter);
                 zlib.ReadExactly(current);
                 Unfilter(filter[0], current, previous);
-                CopyPremultiplied(current, target.Slice(y * stride, stride));
+                var row = target.Slice(y * stride, stride);
+                current.CopyTo(row);
+                SpriteLoader.Premultiply(row);
                 var swap = previous;
                 previous = current;
                 current = swap;
@@ -86,7 +88,6 @@ public static class PngPixels
             throw new InvalidDataException("The picture's data ends before its last row.");
         }
 
-        return true;
     }
 
     // the five PNG row filters, four bytes a pixel; "previous" is the row above, unfiltered (zeros above the top row)
@@ -121,24 +122,6 @@ public static class PngPixels
         int pa = Math.Abs(p - left), pb = Math.Abs(p - up), pc = Math.Abs(p - upLeft);
         if (pa <= pb && pa <= pc) return left;
         return pb <= pc ? up : upLeft;
-    }
-
-    private static void CopyPremultiplied(ReadOnlySpan<byte> rgba, Span<byte> into)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255)
-            {
-                rgba.Slice(i, 4).CopyTo(into.Slice(i, 4));
-                continue;
-            }
-
-            into[i] = (byte)((rgba[i] * a + 127) / 255);
-            into[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            into[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            into[i + 3] = (byte)a;
-        }
     }
 
     private static void DecodeAnyInto(byte[] file, Span<byte> target, int width, int height)

@@ -28,7 +28,10 @@ public static class SpriteLoader
         return new TextureData(name, width, height, pixels, reload);
     }
 
-    public static void Premultiply(byte[] rgba)
+    public static void Premultiply(byte[] rgba) => Premultiply(rgba.AsSpan());
+
+    /// <summary>Multiplies each pixel's colour by its alpha, in place (RGBA8 rows).</summary>
+    public static void Premultiply(Span<byte> rgba)
     {
         for (int i = 0; i + 3 < rgba.Length; i += 4)
         {

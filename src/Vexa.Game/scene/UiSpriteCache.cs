@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Vexa.Game;
 /// <summary>
 /// The screen pictures of one set of packaged assets, listed folder by folder on first use and kept for the life of
 /// the scene that owns them (its <see cref="GameContext"/>). A picture's pixels are decoded when it is first drawn,
-/// or ahead of that by <see cref="Decode"/>, so a picture never drawn (the other language's board) costs no memory.
+/// or ahead of that by <see cref="Pack"/>, so a picture never drawn (the other language's board) costs no memory.
 /// A missing folder or picture gives none, and the miss is written to the log once per folder. Each folder is
 /// listed under a lock of its own, so a frame that asks for one folder never waits while a worker lists another.
 /// </summary>
@@ -34,34 +35,23 @@ public sealed class UiSpriteCache
     public bool IsLoaded(string relativeFolder) => FolderOf(relativeFolder).Sprites != null;
 
     /// <summary>
-    /// Decodes the pictures of a folder that <paramref name="wanted"/> picks (all when none) ahead of their first
-    /// drawing (any thread): the pixels then wait in memory until the renderer uploads them. Pictures decoded, packed
-    /// or uploaded already are left as they are. Gives how many were decoded.
-    /// </summary>
-    public int Decode(string relativeFolder, Func<string, bool>? wanted = null) => Prepare(relativeFolder, wanted, packer: null);
-
-    /// <summary>
     /// Packs the pictures of a folder that <paramref name="wanted"/> picks (all when none) ahead of their first drawing
-    /// (any thread, one packer per thread): decoded, then held packed (<see cref="Vexa.Engine.Rendering.TextureData.Pack"/>)
-    /// until the renderer opens and uploads them. Pictures decoded, packed or uploaded already are left as they are.
-    /// Gives how many were packed.
+    /// (any thread, one packer per thread): decoded, then held packed (<see cref="TextureData.Pack"/>) until the
+    /// renderer opens and uploads them. Pictures held, packed or uploaded already are left as they are. Gives how
+    /// many were packed.
     /// </summary>
-    public int Pack(string relativeFolder, Vexa.Engine.Rendering.PixelPacker packer, Func<string, bool>? wanted = null) =>
-        Prepare(relativeFolder, wanted, packer);
-
-    private int Prepare(string relativeFolder, Func<string, bool>? wanted, Vexa.Engine.Rendering.PixelPacker? packer)
+    public int Pack(string relativeFolder, PixelPacker packer, Func<string, bool>? wanted = null)
     {
-        int done = 0;
+        int packed = 0;
         foreach (var sprite in Pictures(relativeFolder))
         {
             var texture = sprite.Texture;
             if (texture.IsPrepared || (wanted != null && !wanted(sprite.Name))) continue;
-            if (packer != null) texture.Pack(packer);
-            else texture.Decode();
-            done++;
+            texture.Pack(packer);
+            packed++;
         }
 
-        return done;
+        return packed;
     }
 
     /// <summary>The pictures of a folder (listing it on first use), in name order.</summary>

@@ -17,8 +17,8 @@ public sealed class TextureDecodedOnDemandTests
         Assert.Equal(0, decodes);
         Assert.Equal((2, 2), (texture.Width, texture.Height));
 
-        texture.Decode();
-        texture.Decode();
+        _ = texture.Pixels;
+        _ = texture.Pixels;
         Assert.True(texture.PixelsHeld);
         Assert.Equal(1, decodes);
         Assert.Equal(7, texture.Pixels[8]);

@@ -74,12 +74,11 @@ public sealed class TexturePackingTests
 
         Assert.True(packed * 8 < raw, $"{packed} bytes packed of {raw}");
 
-        // the backend took the picture: neither getting ready again decodes it
+        // the backend took the picture: getting it ready again decodes nothing
         int decodes = 0;
         var uploaded = TextureData.DecodedOnDemand("up", 1, 1, () => { decodes++; return new byte[] { 9, 9, 9, 255 }; });
         _ = uploaded.Pixels;
         Assert.True(uploaded.ReleasePixels());
-        uploaded.Decode();
         uploaded.Pack(packer);
         Assert.Equal(1, decodes);
         Assert.True(uploaded.BackendHasCopy && !uploaded.PixelsHeld && !uploaded.IsPacked);
