@@ -80,7 +80,7 @@ public sealed class PageWarmer : Component
         _sprites = context?.Sprites;
         _folders = PictureFolders(context);
         _korean = IsKorean();
-        _pictures = DecodeFolders(_korean);
+        _pictures = PackFolders(_korean);
         if (DataManager.TextData is { } texts)
         {
             _texts = texts;
@@ -91,16 +91,15 @@ public sealed class PageWarmer : Component
     private static bool IsKorean() => DataManager.TextData?.Get_UserLanguage() == E_CountryCode.KOR;
 
     /// <summary>Packs, on a worker, every picture of the folders that a player of that language sees.</summary>
-    private Task DecodeFolders(bool korean)
+    private Task PackFolders(bool korean)
     {
         var sprites = _sprites;
         var folders = _folders;
-        var packer = _packer;
         if (sprites == null || folders.Count == 0) return Task.CompletedTask;
         return Task.Run(() =>
         {
-            lock (packer)
-                foreach (var folder in folders) sprites.Pack(folder, packer, name => !PictureLanguage.IsOtherLanguage(name, korean));
+            lock (_packer)
+                foreach (var folder in folders) sprites.Pack(folder, _packer, name => !PictureLanguage.IsOtherLanguage(name, korean));
         });
     }
 
@@ -110,16 +109,19 @@ public sealed class PageWarmer : Component
         if (korean == _korean) return;
         _korean = korean;
         var before = _pictures ?? Task.CompletedTask;
-        _pictures = before.ContinueWith(_ => DecodeFolders(korean), TaskScheduler.Default).Unwrap();
+        _pictures = before.ContinueWith(_ => PackFolders(korean), TaskScheduler.Default).Unwrap();
         if (Enabled) return; // the pages are still being built: the scratch goes after the last one
-        _pictures = _pictures.ContinueWith(_ =>
-        {
-            lock (_packer) _packer.Release();
-        }, TaskScheduler.Default);
+        _pictures = ReleasePackerAfter(_pictures);
     }
 
+    /// <summary>The packer's scratch (the size of the largest picture, twice) goes once <paramref name="work"/> is done.</summary>
+    private Task ReleasePackerAfter(Task work) => work.ContinueWith(_ =>
+    {
+        lock (_packer) _packer.Release();
+    }, TaskScheduler.Default);
+
     /// <summary>Packs on a worker the pictures a newly built page holds that are not ready yet.</summary>
-    private void DecodeHeldBy(UI_Page page)
+    private void PackHeldBy(UI_Page page)
     {
         page.Node.GetComponentsInChildren(_images, includeInactive: true);
         var textures = new List<TextureData>();
@@ -186,7 +188,7 @@ public sealed class PageWarmer : Component
             var page = _manager.GetPage<UI_Page>(name);
             if (page == null) break;
             PagesBuilt++;
-            DecodeHeldBy(page);
+            PackHeldBy(page);
             _warmUp = page as IPageWarmUp;
             if (_warmUp != null) return;
             break;
@@ -194,10 +196,6 @@ public sealed class PageWarmer : Component
 
         if (_pages.Count > 0) return;
         Enabled = false;
-        // the packer's scratch (the size of the largest picture, twice) goes once the last page's pictures are packed
-        _held = _held.ContinueWith(_ =>
-        {
-            lock (_packer) _packer.Release();
-        }, TaskScheduler.Default);
+        _held = ReleasePackerAfter(_held); // once the last page's pictures are packed
     }
 }
