@@ -34,16 +34,31 @@ public sealed class TitleWhileReadingTests
         }
     }
 
+    /// <summary>A scene booted until its worker reading has got to the save, which the gated storage holds back.</summary>
+    private static GameSceneFixture BootUntilTheSaveIsLookedFor(GatedSaveStorage storage)
+    {
+        var game = new GameSceneFixture(storage: storage);
+        try
+        {
+            game.Headless.Step(1);
+            game.WaitPacks();
+            for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && game.Manager.DataReading == null; frame++) game.Headless.Step(1);
+            Assert.NotNull(game.Manager.DataReading);
+            Assert.True(storage.WaitUntilReached(), "the reading never looked for the save");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     [Fact]
     public void The_title_keeps_drawing_while_the_save_is_read_and_the_gauge_shows_the_tables_read()
     {
         var storage = new GatedSaveStorage();
-        using var game = new GameSceneFixture(storage: storage);
-        game.Headless.Step(1);
-        game.WaitPacks();
-        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && game.Manager.DataReading == null; frame++) game.Headless.Step(1);
-        Assert.NotNull(game.Manager.DataReading);
-        Assert.True(storage.WaitUntilReached(), "the reading never looked for the save");
+        using var game = BootUntilTheSaveIsLookedFor(storage);
 
         // every table is read, the save is not: the title draws on, the gauge between the rows before and after
         int firstFrame = game.Headless.Time.FrameCount;
@@ -67,11 +82,7 @@ public sealed class TitleWhileReadingTests
     public void A_save_asked_for_while_the_save_is_read_waits_for_the_reading_instead_of_writing_a_half_read_record()
     {
         var storage = new GatedSaveStorage();
-        using var game = new GameSceneFixture(storage: storage);
-        game.Headless.Step(1);
-        game.WaitPacks();
-        for (int frame = 0; frame < GameSceneFixture.MaxBootFrames && game.Manager.DataReading == null; frame++) game.Headless.Step(1);
-        Assert.True(storage.WaitUntilReached(), "the reading never looked for the save");
+        using var game = BootUntilTheSaveIsLookedFor(storage);
 
         var data = DataManager.Instance!;
         var savePath = Path.Combine(game.DataFolder, DataManager.SaveFileName);
